@@ -8,7 +8,8 @@ namespace Zarbo.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    static readonly List<RectTransform> scratch = new();
+    // Per group: measuring a nested group while this one iterates its children must not disturb this list.
+    readonly List<RectTransform> scratch = new();
 
     /// <summary>Space inside the edges.</summary>
     public RectOffset Padding { get; set; } = new();
