@@ -4,12 +4,15 @@ namespace Zarbo.Engine;
 internal sealed class ContentDocument
 {
     private readonly byte[] _text;
+    private readonly int _textStart;
     private List<int>? _lineStarts;
 
-    public ContentDocument(string file, byte[] text)
+    /// <param name="textStart">Where the text starts after a byte order mark, which takes no column.</param>
+    public ContentDocument(string file, byte[] text, int textStart)
     {
         File = file;
         _text = text;
+        _textStart = textStart;
     }
 
     /// <summary>The name used in error messages, relative to the content folder.</summary>
@@ -46,7 +49,7 @@ internal sealed class ContentDocument
     private int CountCharacters(int from, int to)
     {
         int count = 0;
-        for (int i = from; i < to && i < _text.Length; i++)
+        for (int i = Math.Max(from, _textStart); i < to && i < _text.Length; i++)
         {
             // UTF-8 continuation bytes do not start a character.
             if ((_text[i] & 0xC0) != 0x80)

@@ -37,8 +37,8 @@ internal static class ContentReader
     /// <summary>Parses the text of a content file; the root must be an object.</summary>
     public static ContentDocument Parse(string label, byte[] text)
     {
-        var document = new ContentDocument(label, text);
         int start = text.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        var document = new ContentDocument(label, text, start);
         var reader = new Utf8JsonReader(text.AsSpan(start), isFinalBlock: true, state: new JsonReaderState(Options));
         try
         {
