@@ -10,7 +10,7 @@ namespace Zarbo.Engine;
 public static class Debug
 {
     /// <summary>Raised for every line, on the thread that logged it, after the line has been written out.</summary>
-    public static event LogCallback? MessageReceived;
+    public static event Action<string, string, LogType>? MessageReceived;
 
     /// <summary>Logs an information line.</summary>
     public static void Log(object? message) => Write(LogType.Log, Text(message), string.Empty);
@@ -29,13 +29,12 @@ public static class Debug
     }
 
     /// <summary>Drops every subscriber of <see cref="MessageReceived"/> (host start, tests).</summary>
-    internal static void Reset() => MessageReceived = null;
+    internal static void ResetListeners() => MessageReceived = null;
 
     private static void Write(LogType type, string text, string stackTrace)
     {
         LogFile.Write(type, text, stackTrace);
-        TextWriter console = type == LogType.Log ? Console.Out : Console.Error;
-        console.WriteLine(text);
+        Console.Error.WriteLine(type == LogType.Log ? text : "[" + type + "] " + text);
         MessageReceived?.Invoke(text, stackTrace, type);
     }
 

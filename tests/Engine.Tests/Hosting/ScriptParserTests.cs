@@ -3,7 +3,7 @@ using Zarbo.Engine;
 
 namespace Zarbo.Engine.Tests;
 
-[Collection("Engine")]
+[Collection(EngineCollection.Name)]
 public sealed class ScriptParserTests
 {
     public static TheoryData<string, ScriptStep> GoodLines => new()

@@ -4,7 +4,7 @@ using Zarbo.Engine;
 
 namespace Zarbo.Engine.Tests;
 
-[Collection("Engine")]
+[Collection(EngineCollection.Name)]
 public sealed class InputTests : IDisposable
 {
     private readonly ScriptedInputSource script = new();

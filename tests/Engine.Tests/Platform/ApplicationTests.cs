@@ -2,7 +2,7 @@ using Zarbo.Engine;
 
 namespace Zarbo.Engine.Tests;
 
-[Collection("Engine")]
+[Collection(EngineCollection.Name)]
 public sealed class ApplicationTests : IDisposable
 {
     private readonly RecordingUrlOpener opener = new();
