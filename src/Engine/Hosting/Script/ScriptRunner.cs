@@ -26,6 +26,9 @@ public sealed class ScriptRunner
         this.sourceName = sourceName;
     }
 
+    /// <summary>The input the script drives.</summary>
+    public ScriptedInputSource Input => input;
+
     /// <summary>True when every step has run and no wait is pending.</summary>
     public bool IsFinished => next >= steps.Count && framesToWait == 0 && secondsToWait <= 0;
 
