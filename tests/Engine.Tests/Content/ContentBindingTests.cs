@@ -171,6 +171,8 @@ public sealed class ContentBindingTests : ContentTestBase
         Assert.False(Assets.Exists("Items/Nothing"));
         Assert.True(Assets.Exists("Items/Sword"));
         Assert.StartsWith("{ \"$type\": \"TestItem\"", Assets.Load<TextAsset>("Items/Sword")!.Text);
+        Assert.Null(Assets.Load<TextAsset>("../Content/Fixtures/Texts/notes"));
+        Assert.False(Assets.Exists("../Content/Fixtures/Texts/notes"));
         Assert.Empty(Errors);
     }
 }

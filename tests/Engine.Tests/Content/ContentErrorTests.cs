@@ -107,7 +107,7 @@ public sealed class ContentErrorTests : ContentTestBase
         try
         {
             File.WriteAllText(Path.Combine(folder, "Items", "T.json"), json, new UTF8Encoding(true));
-            Assets.ContentRoot = folder;
+            Resources.Root = folder;
             Assert.Null(Assets.Load<TestItem>("Items/T"));
             Assert.Equal(["content/" + expected], Errors.Select(e => e[..Math.Min(e.Length, expected.Length + 8)]));
         }
