@@ -71,9 +71,10 @@ public sealed class InstantiateTests : ContentTestBase
         scripted.title = "set by code";
         scripted.Power = 42;
         scripted.tint = Color.Red;
+        scripted.hits = 5;
         FieldProbe second = EngineObject.Instantiate(scripted);
         Assert.Same(outsider, second.other);
-        Assert.Equal(("set by code", 42, Color.Red), (second.title, second.Power, second.tint));
+        Assert.Equal(("set by code", 42, Color.Red, 0), (second.title, second.Power, second.tint, second.hits));
         Assert.NotSame(scripted, second);
     }
 
