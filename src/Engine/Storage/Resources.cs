@@ -7,13 +7,13 @@ namespace Zarbo.Engine;
 /// </summary>
 public static class Resources
 {
-    private static string? root;
+    private static string? s_root;
 
     /// <summary>The content folder; by default <c>content</c> beside the program.</summary>
     public static string Root
     {
-        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
-        internal set => root = Path.GetFullPath(value);
+        get => s_root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        internal set => s_root = Path.GetFullPath(value);
     }
 
     /// <summary>The full path of the resource, or null when there is none.</summary>
@@ -51,7 +51,7 @@ public static class Resources
     public static byte[]? LoadBytes(string path) => Read(path, File.ReadAllBytes);
 
     /// <summary>Goes back to the default content folder.</summary>
-    internal static void Reset() => root = null;
+    internal static void Reset() => s_root = null;
 
     private static T? Read<T>(string path, Func<string, T> read) where T : class
     {
