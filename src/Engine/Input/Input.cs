@@ -32,9 +32,6 @@ public static class Input
     /// <summary>Number of fingers reported this frame, including those that ended this frame.</summary>
     public static int TouchCount => s_touchCount;
 
-    /// <summary>True while any key or mouse button is held.</summary>
-    public static bool AnyKey => Array.IndexOf(s_current.Keys, true) >= 0 || Array.IndexOf(s_current.MouseButtons, true) >= 0;
-
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => s_current.Keys[(int)key];
 

@@ -26,6 +26,11 @@ public static class DesktopHost
     {
         DataDirectory.Use(DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable));
         LogFile.Open(DataDirectory.Path);
+        // A crash on any thread still leaves its exception in the log file.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) Debug.LogException(exception);
+        };
         Debug.Log("Zarbo " + Application.Version + " on " + Device.OperatingSystem + "; data in " + DataDirectory.Path);
 
         ScriptRunner? script = null;
