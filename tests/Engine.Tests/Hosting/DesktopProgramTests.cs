@@ -33,6 +33,19 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void F11TogglesFullScreenAndBack()
+    {
+        File.WriteAllText(data.File("f11.txt"), "key F11\nwait 5\nscreenshot " + data.File("full.png") + "\nkey F11\nwait 5\nquit\n");
+
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--script", data.File("f11.txt"), "--screenshot", data.File("back.png"));
+
+        Assert.True(exit == 0, output);
+        PngFile full = PngFile.Read(data.File("full.png")), back = PngFile.Read(data.File("back.png"));
+        Assert.True(full.Width * full.Height > DesktopHost.WindowWidth * DesktopHost.WindowHeight, $"full screen was {full.Width}x{full.Height}");
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (back.Width, back.Height));
+    }
+
+    [Fact]
     public void FrameBudgetEndsTheRun()
     {
         var (exit, output) = RunProgram("--data-dir", data.Path, "--frames", "3", "--screenshot", data.File("out.png"));

@@ -86,8 +86,6 @@ public static class DesktopHost
                 Application.Quit();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
             double now = clock.Now;
             script?.BeforeFrame((float)(now - lastFrame));
             lastFrame = now;
@@ -97,6 +95,7 @@ public static class DesktopHost
             if (EngineLoop.Renderer == null) Raylib.ClearBackground(ToRaylib(ClearColor));
             EngineLoop.RunFrame();
             frame++;
+            if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (frame == options.Frames) Application.Quit();
 
             if (script != null && script.TakeScreenshotRequest(out string shot)) SaveScreen(shot);
