@@ -66,6 +66,17 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void UnusableDataDirectoryIsExplained()
+    {
+        File.WriteAllText(data.File("taken"), "a file, not a folder");
+
+        var (exit, output) = RunProgram("--data-dir", data.File("taken"));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot use " + data.File("taken") + " as the data directory", output);
+    }
+
+    [Fact]
     public void MissingScriptFailsBeforeOpeningTheWindow()
     {
         var (exit, _) = RunProgram("--data-dir", data.Path, "--script", data.File("nowhere.txt"));

@@ -24,7 +24,16 @@ public static class DesktopHost
     /// </summary>
     public static int Run(HostOptions options, Action startUp, IScriptTargetResolver? targets = null)
     {
-        DataDirectory.Use(DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable));
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        try
+        {
+            DataDirectory.Use(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Zarbo: cannot use " + dataDirectory + " as the data directory: " + e.Message);
+            return 1;
+        }
         LogFile.Open(DataDirectory.Path);
         // A crash on any thread still leaves its exception in the log file.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
