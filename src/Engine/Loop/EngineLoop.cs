@@ -1,3 +1,5 @@
+using Zarbo.Engine.Jitter;
+
 namespace Zarbo.Engine;
 
 /// <summary>
@@ -57,6 +59,7 @@ public static class EngineLoop
             Time.InFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
+            PhysicsWorld.Step(step);
             Time.InFixedTimeStep = false;
             Coroutines.StepAfterFixedUpdate();
         }
@@ -67,6 +70,7 @@ public static class EngineLoop
     public static void Reset(IClock clock)
     {
         Lifecycle.Reset();
+        PhysicsWorld.Reset();
         Coroutines.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
