@@ -1,0 +1,11 @@
+namespace Zarbo.Engine;
+
+/// <summary>Kind of a debug log line.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
