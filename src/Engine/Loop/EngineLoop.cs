@@ -20,6 +20,7 @@ public static class EngineLoop
     public static void RunFrame()
     {
         AdvanceTime();
+        Input.NewFrame();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
@@ -67,6 +68,7 @@ public static class EngineLoop
     public static void Reset(IClock clock)
     {
         Lifecycle.Reset();
+        Input.Reset();
         Coroutines.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
