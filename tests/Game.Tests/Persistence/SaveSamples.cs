@@ -3,7 +3,10 @@ using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Persistence;
 
-/// <summary>Records with fixed salts, so that files written from them are byte for byte the same every time.</summary>
+/// <summary>
+/// Records with fixed salts, so that files written from them are byte for byte the same every time. The golden save
+/// files under Golden/ were written from these: leave them as they are.
+/// </summary>
 internal static class SaveSamples
 {
     public static GameResults Results(int levels = 3)
