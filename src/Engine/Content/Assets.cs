@@ -5,7 +5,7 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The asset database: loads files under the content folder by path without extension
 /// (<c>Assets.Load&lt;Sprite&gt;("Sprites/coin")</c>) and keeps each asset once, so everything that names
-/// the same path shares one instance. The content folder is <see cref="Resources.Root"/>; paths that would
+/// the same path shares one instance. The content folder is <see cref="Root"/>; paths that would
 /// leave it find nothing. Each kind of asset has one loader: text and templates are built in,
 /// data assets are JSON files naming their <c>$type</c>, and the rendering and audio backends register
 /// textures, sprites, fonts and clips.
@@ -17,6 +17,17 @@ public static class Assets
     private static readonly ConditionalWeakTable<object, object> Loaded = [];
     private static readonly HashSet<(Type Kind, string Path)> Loading = [];
     private static string? _cachedRoot;
+    private static string? _root;
+
+    /// <summary>The content folder; by default <c>content</c> beside the program. Tests and tools may point it elsewhere.</summary>
+    public static string Root
+    {
+        get => _root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        internal set => _root = Path.GetFullPath(value);
+    }
+
+    /// <summary>Back to the content folder beside the program.</summary>
+    internal static void ResetRoot() => _root = null;
 
     static Assets()
     {
@@ -82,10 +93,10 @@ public static class Assets
     private static object? Find(Type type, string path)
     {
         // The cache holds one content folder's assets; tests and tools may switch folders.
-        if (_cachedRoot != Resources.Root)
+        if (_cachedRoot != Root)
         {
             ClearCache();
-            _cachedRoot = Resources.Root;
+            _cachedRoot = Root;
         }
         foreach (AssetLoader loader in Loaders)
         {
@@ -171,7 +182,7 @@ public static class Assets
     /// <summary>The file for a path and extension, or null when the path would leave the content folder.</summary>
     internal static string? FullPath(string path, string extension)
     {
-        string root = Path.TrimEndingDirectorySeparator(Resources.Root);
+        string root = Path.TrimEndingDirectorySeparator(Root);
         string full = Path.GetFullPath(Path.Combine(root, path + extension));
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }

@@ -108,7 +108,7 @@ public sealed class ContentErrorTests : ContentTestBase
         try
         {
             File.WriteAllText(Path.Combine(folder, "Items", "T.json"), json, new UTF8Encoding(true));
-            Resources.Root = folder;
+            Assets.Root = folder;
             Assert.Null(Assets.Load<TestItem>("Items/T"));
             Assert.Equal(["content/" + expected], Errors.Select(e => e[..Math.Min(e.Length, expected.Length + 8)]));
         }

@@ -22,7 +22,7 @@ public sealed partial class ContentFuzzTests : ContentTestBase
     [Fact]
     public async Task DamagedScenesFailOnlyWithContentErrors()
     {
-        byte[] valid = File.ReadAllBytes(Path.Combine(Resources.Root, "Scenes", "Binding.json"));
+        byte[] valid = File.ReadAllBytes(Path.Combine(Assets.Root, "Scenes", "Binding.json"));
         string text = Encoding.UTF8.GetString(valid);
         string[] tokens = Token().Matches(text).Select(m => m.Value).ToArray();
         Build(valid);

@@ -11,7 +11,7 @@ public abstract class ContentTestBase : EngineTestBase, IDisposable
     protected ContentTestBase()
     {
         Assets.ClearCache();
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures");
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures");
         SceneManager.Sources.Add(new ContentSceneSource());
         Debug.MessageReceived += Collect;
     }
@@ -22,7 +22,7 @@ public abstract class ContentTestBase : EngineTestBase, IDisposable
     {
         Debug.MessageReceived -= Collect;
         Assets.ClearCache();
-        Resources.Reset();
+        Assets.ResetRoot();
         GC.SuppressFinalize(this);
     }
 
