@@ -74,15 +74,15 @@ public class Lang : Singleton<Lang>
     public static bool LoadLanguage(SystemLanguage lang)
     {
         currentLang = lang;
-        var path = "Languages/" + lang + "/messages.po";
-        var text = Resources.LoadText(path);
-        if (text is null)
+        var path = "Languages/" + lang + "/messages";
+        var catalogue = Assets.Load<TextAsset>(path);
+        if (catalogue is null)
         {
             currentLang = defaultLang;
             return false;
         }
-        Debug.Log("loading: " + path);
-        foreach (var error in PoParser.Parse(text, textTable))
+        Debug.Log("loading: " + path + ".po");
+        foreach (var error in PoParser.Parse(catalogue.Text, textTable))
             Debug.LogError(error);
         return true;
     }
