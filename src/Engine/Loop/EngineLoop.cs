@@ -1,3 +1,5 @@
+using Zarbo.Engine.Jitter;
+
 namespace Zarbo.Engine;
 
 /// <summary>
@@ -58,6 +60,7 @@ public static class EngineLoop
             Time.InFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
+            PhysicsWorld.Step(step);
             Time.InFixedTimeStep = false;
             Coroutines.StepAfterFixedUpdate();
         }
@@ -69,6 +72,7 @@ public static class EngineLoop
     {
         Lifecycle.Reset();
         Input.Reset();
+        PhysicsWorld.Reset();
         Coroutines.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
