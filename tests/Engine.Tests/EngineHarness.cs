@@ -1,24 +1,25 @@
-using Zarbo.Engine.Tweening;
-using Zarbo.Engine.UI;
-
 namespace Zarbo.Engine.Tests;
 
-/// <summary>Resets the engine and steps frames of a fixed length, for the engine-state tests of these folders.</summary>
+/// <summary>Resets the engine and advances time in frames, for the engine-state tests of these folders.</summary>
 internal static class EngineHarness
 {
+    // The engine clamps a frame to a third of a second, so longer steps are split into equal frames.
+    private const float LongestFrame = 0.25f;
+    private static ManualClock s_clock = new();
+
     public static void Reset()
     {
-        EngineLoop.Reset();
-        TweenRunner.Reset();
-        UISystem.Reset();
-        Time.TimeScale = 1;
+        s_clock = new ManualClock();
+        EngineLoop.Reset(s_clock);
     }
 
+    /// <summary>Advances <paramref name="frames"/> times by <paramref name="dt"/> seconds.</summary>
     public static void Step(float dt, int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
+        int parts = Math.Max(1, (int)MathF.Ceiling(dt / LongestFrame));
+        for (int i = 0; i < frames * parts; i++)
         {
-            EngineLoop.FrameTime = dt;
+            s_clock.Advance(dt / parts);
             EngineLoop.RunFrame();
         }
     }

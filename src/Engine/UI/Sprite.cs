@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zarbo.Engine.Rendering;
 
 namespace Zarbo.Engine.UI;
 
@@ -7,7 +6,7 @@ namespace Zarbo.Engine.UI;
 /// A region of a texture for interface images. <see cref="Region"/> is in texture pixels from the top-left corner;
 /// <see cref="Border"/> (left, bottom, right, top, in pixels) marks the edges a sliced image keeps unscaled.
 /// </summary>
-public sealed class Sprite : EngineObject
+public sealed class Sprite : AssetObject
 {
     /// <summary>A sprite covering all of <paramref name="texture"/>.</summary>
     public Sprite(Texture2D texture) : this(texture, new Rect(0, 0, texture.Width, texture.Height), Vector4.Zero)

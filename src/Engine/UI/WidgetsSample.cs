@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Zarbo.Engine.Rendering;
 using Zarbo.Engine.Tweening;
 
 namespace Zarbo.Engine.UI;
@@ -328,7 +327,15 @@ public static class WidgetsSample
                 px[i + 3] = (byte)(alpha * 255);
             }
         }
-        frame = new Sprite(new Texture2D("frame", n, n, px), new Rect(0, 0, n, n), new Vector4(border));
+        var texture = new Texture2D(n, n) { Name = "frame" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int i = (y * n + x) * 4;
+                texture.SetPixel(x, y, Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]));
+            }
+        texture.Apply();
+        frame = new Sprite(texture, new Rect(0, 0, n, n), new Vector4(border));
         return frame;
     }
 }

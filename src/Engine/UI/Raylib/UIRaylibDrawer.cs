@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Zarbo.Engine.Rendering;
+using Zarbo.Engine.Rendering.RaylibBackend;
 using RColor = Raylib_cs.Color;
 using RFont = Raylib_cs.Font;
 using RTexture = Raylib_cs.Texture2D;
@@ -16,7 +16,7 @@ public static class UIRaylibDrawer
 {
     const int AtlasSize = 64;
     static readonly Dictionary<Font, RFont> fonts = new();
-    static readonly Dictionary<Rendering.Texture2D, RTexture> textures = new();
+    static GpuTextureCache textures = new();
     static readonly int[] codepoints = BuildCodepoints();
     static UIDrawList? list;
 
@@ -50,9 +50,9 @@ public static class UIRaylibDrawer
     public static void Unload()
     {
         foreach (var f in fonts.Values) Raylib_cs.Raylib.UnloadFont(f);
-        foreach (var t in textures.Values) Raylib_cs.Raylib.UnloadTexture(t);
         fonts.Clear();
-        textures.Clear();
+        textures.Dispose();
+        textures = new GpuTextureCache();
         list = null;
     }
 
@@ -188,32 +188,7 @@ public static class UIRaylibDrawer
         return f;
     }
 
-    static unsafe RTexture TextureOf(Rendering.Texture2D texture)
-    {
-        if (textures.TryGetValue(texture, out var t)) return t;
-        if (texture.Pixels is { } pixels)
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                t = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            }
-        }
-        else
-        {
-            t = Raylib_cs.Raylib.LoadTexture(texture.Path!);
-        }
-        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        textures[texture] = t;
-        return t;
-    }
+    static RTexture TextureOf(Texture2D texture) => textures.Get(texture);
 
     // Latin with its Western and Central European letters, Cyrillic, and the punctuation and symbols labels use.
     static int[] BuildCodepoints()
