@@ -37,17 +37,25 @@ public static class WidgetsSample
         void Report(string s) => statusText.Value = s;
 
         var window = Window("ControlsWindow", rt.Transform, new Vector2(30, 60), new Vector2(420, 580));
-        BuildControls(window.Transform, Report, rt.Transform);
+        var openModal = BuildControls(window.Transform, Report);
 
         var listWindow = Window("ListWindow", rt.Transform, new Vector2(470, 60), new Vector2(330, 580));
         BuildList(listWindow.Transform, Report);
 
         var gridWindow = Window("GridWindow", rt.Transform, new Vector2(820, 60), new Vector2(430, 580));
         BuildGrid(gridWindow.Transform, Report);
+
+        // Last under the canvas, so it draws over everything and takes the pointer first.
+        var modal = Modal(rt.Transform, Report);
+        openModal.OnClick.AddPersistentListener(() =>
+        {
+            modal.SetActive(true);
+            Report("Modal open: the backdrop blocks everything below.");
+        });
         return root;
     }
 
-    static void BuildControls(Transform window, Action<string> report, Transform canvas)
+    static Button BuildControls(Transform window, Action<string> report)
     {
         var column = Node("Column", window, Vector2.Zero, Vector2.One, new Vector2(20, 20), new Vector2(-20, -20));
         var layout = column.AddComponent<VerticalLayoutGroup>();
@@ -112,13 +120,7 @@ public static class WidgetsSample
             report("Canvas group alpha tween, ease in-out-back.");
         });
 
-        var open = Button("ModalButton", column.Transform, "Open a modal dialog");
-        var modal = Modal(canvas, report);
-        open.OnClick.AddPersistentListener(() =>
-        {
-            modal.SetActive(true);
-            report("Modal open: the backdrop blocks everything below.");
-        });
+        return Button("ModalButton", column.Transform, "Open a modal dialog");
     }
 
     static void BuildList(Transform window, Action<string> report)

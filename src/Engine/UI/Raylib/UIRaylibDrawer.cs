@@ -31,6 +31,8 @@ public static class UIRaylibDrawer
         float height = UISystem.ScreenSize.Y;
         Rlgl.DisableDepthTest();
         Draw(CanvasRenderMode.ScreenSpaceOverlay, p => new Vector3(p.X, height - p.Y, 0), height);
+        // Flush now: a screenshot taken before the end of the frame must already contain the interface.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
 
@@ -114,15 +116,14 @@ public static class UIRaylibDrawer
         Span<float> xs = [r.X, r.X + b.X * fx, r.XMax - b.Z * fx, r.XMax];
         Span<float> ys = [r.Y, r.Y + b.Y * fy, r.YMax - b.W * fy, r.YMax];
         Span<float> us = [region.X, region.X + b.X, region.XMax - b.Z, region.XMax];
-        // Texture rows run downward, so the bottom of the rectangle samples the bottom of the region.
-        Span<float> vs = [region.YMax, region.YMax - b.Y, region.Y + b.W, region.Y];
+        Span<float> vs = [region.Y, region.Y + b.Y, region.YMax - b.W, region.YMax];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
             {
                 var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
                 if (cell.Width <= 0 || cell.Height <= 0) continue;
-                var src = new Rect(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
+                var src = new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
                 Quad(tex.Id, c.Matrix, project, cell, Uv(src, tex), c.Color);
             }
         }
@@ -148,13 +149,18 @@ public static class UIRaylibDrawer
             float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
             var dst = new Rect(x, yTop - h, w, h);
             var src = new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            Quad(face.Texture.Id, c.Matrix, project, dst, Uv(src, face.Texture), g.Color);
+            Quad(face.Texture.Id, c.Matrix, project, dst, AtlasUv(src, face.Texture), g.Color);
         }
     }
 
-    // UV rectangle (u0, v0 at the region's top-left) for a pixel region of a texture.
+    // Texture coordinates for a quad: X to XMax across, Y at the quad's bottom edge and YMax at its top edge.
+    // Engine textures store their bottom row first, so a region from the bottom-left maps directly.
     static Rect Uv(Rect region, RTexture tex) =>
         new(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
+
+    // Glyph atlases are ordinary images, top row first, with regions from the top-left: flip them.
+    static Rect AtlasUv(Rect region, RTexture tex) =>
+        new(region.X / tex.Width, region.YMax / tex.Height, region.Width / tex.Width, -region.Height / tex.Height);
 
     static void Quad(uint texture, Matrix3x2 m, Func<Vector2, Vector3> project, Rect r, Rect uv, Color color)
     {
@@ -165,13 +171,13 @@ public static class UIRaylibDrawer
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
         Rlgl.TexCoord2f(uv.X, uv.YMax);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
-        Rlgl.Vertex3f(br.X, br.Y, br.Z);
         Rlgl.TexCoord2f(uv.XMax, uv.Y);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
         Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
