@@ -5,8 +5,8 @@ namespace Zarbo.Engine.Navigation;
 /// <summary>
 /// Drives its object over the ground (at its own height) toward <see cref="Destination"/>: it accelerates to
 /// <see cref="Speed"/>, slows to stop within <see cref="StoppingDistance"/>, turns at <see cref="AngularSpeed"/>, and
-/// steers round the static obstacles it can see with short look-ahead rays, keeping to one side of an obstacle
-/// until it is clear. There is no baked navigation mesh: a dead end it cannot see round will hold it.
+/// steers round the static obstacles it can see with short physics ray casts ahead, keeping to one side of an
+/// obstacle until it is clear. There is no baked navigation mesh: a dead end it cannot see round will hold it.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -29,6 +29,9 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>Half the agent's width, kept clear of obstacles.</summary>
     public float Radius = 0.5f;
+
+    /// <summary>Height above the object's origin of the rays it looks for obstacles with (clear of the ground).</summary>
+    public float RayHeight = 0.5f;
 
     /// <summary>Turn the object to face where it goes.</summary>
     public bool UpdateRotation = true;
@@ -100,7 +103,6 @@ public sealed class NavMeshAgent : Behaviour
     // side chosen when the obstacle first blocked the way, so the agent follows a wall instead of dithering.
     Vector3 ClearHeading(Vector3 position, Vector3 toGoal, float distance)
     {
-        if (NavigationWorld.Obstacles is null) return toGoal;
         float lookAhead = MathF.Min(distance, MathF.Max(Radius * 4, Speed * 0.75f));
         if (!Blocked(position, toGoal, lookAhead))
         {
@@ -140,12 +142,13 @@ public sealed class NavMeshAgent : Behaviour
     bool Blocked(Vector3 position, Vector3 dir, float length)
     {
         var obstacles = NavigationWorld.Obstacles;
-        if (obstacles is null) return false;
+        var from = position + Vector3.UnitY * RayHeight;
         var side = Vector3.Cross(Vector3.UnitY, dir) * Radius;
         float reach = length + Radius;
-        return obstacles.Raycast(position, dir, reach, out _)
-            || obstacles.Raycast(position + side, dir, reach, out _)
-            || obstacles.Raycast(position - side, dir, reach, out _);
+        var self = Transform;
+        return obstacles.Raycast(from, dir, reach, self, out _)
+            || obstacles.Raycast(from + side, dir, reach, self, out _)
+            || obstacles.Raycast(from - side, dir, reach, self, out _);
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

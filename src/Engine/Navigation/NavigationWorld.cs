@@ -1,10 +1,9 @@
 namespace Zarbo.Engine.Navigation;
 
-/// <summary>
-/// Where agents look for obstacles. The physics layer installs its ray cast here; without it agents steer straight
-/// over open ground.
-/// </summary>
+/// <summary>Where agents look for obstacles: the physics world, unless a test puts other obstacles in.</summary>
 internal static class NavigationWorld
 {
-    public static INavigationObstacles? Obstacles { get; set; }
+    public static readonly INavigationObstacles Physics = new PhysicsObstacles();
+
+    public static INavigationObstacles Obstacles { get; set; } = Physics;
 }

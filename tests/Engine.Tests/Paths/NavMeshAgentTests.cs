@@ -9,7 +9,7 @@ public class NavMeshAgentTests : IDisposable
     /// <summary>Axis-aligned boxes standing in for static colliders.</summary>
     sealed class Boxes(params (Vector3 min, Vector3 max)[] boxes) : INavigationObstacles
     {
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Transform? self, out float distance)
         {
             distance = float.PositiveInfinity;
             foreach (var (min, max) in boxes)
@@ -41,7 +41,7 @@ public class NavMeshAgentTests : IDisposable
 
     public void Dispose()
     {
-        NavigationWorld.Obstacles = null;
+        NavigationWorld.Obstacles = NavigationWorld.Physics;
         EngineHarness.Reset();
     }
 
@@ -65,6 +65,29 @@ public class NavMeshAgentTests : IDisposable
         Assert.Equal(0, agent.Transform.Position.Y);
         EngineHarness.Step(1 / 60f, 60);
         Assert.True(agent.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void WithPhysicsItSeesCollidersButNotTheGroundOrItself()
+    {
+        var ground = new GameObject("Ground").AddComponent<BoxCollider>();
+        ground.Size = new Vector3(40, 1, 40);
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        wall.Size = new Vector3(6, 2, 1);
+        wall.Transform.Position = new Vector3(0, 1, 5);
+        var agent = new GameObject("Car").AddComponent<NavMeshAgent>();
+        agent.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 2);
+        agent.Destination = new Vector3(0, 0, 10);
+        float nearestToWall = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 20 && agent.RemainingDistance > 0.05f; i++)
+        {
+            EngineHarness.Step(1 / 60f);
+            var p = agent.Transform.Position;
+            if (MathF.Abs(p.X) < 3) nearestToWall = MathF.Min(nearestToWall, MathF.Abs(p.Z - 5));
+        }
+        Assert.True(agent.RemainingDistance <= 0.05f, $"stuck at {agent.Transform.Position}");
+        Assert.True(nearestToWall > 0.5f, $"came within {nearestToWall} of the wall's middle");
     }
 
     [Fact]
