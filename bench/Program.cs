@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Benchmarks =
     [
         ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
+        ("interface", "widgets sample laid out, routed and drawn to a list vs an empty frame; 1,000 tweens; bytes per frame", InterfaceBenchmark.Run),
     ];
 
     public static int Main(string[] args)
