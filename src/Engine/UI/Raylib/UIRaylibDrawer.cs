@@ -30,7 +30,7 @@ public static class UIRaylibDrawer
         list = UISystem.BuildDrawList();
         float height = UISystem.ScreenSize.Y;
         Rlgl.DisableDepthTest();
-        Draw(CanvasRenderMode.ScreenSpaceOverlay, p => new Vector3(p.X, height - p.Y, 0), height);
+        Draw(CanvasRenderMode.ScreenSpaceOverlay, height);
         // Flush now: a screenshot taken before the end of the frame must already contain the interface.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -44,7 +44,7 @@ public static class UIRaylibDrawer
     {
         list ??= UISystem.BuildDrawList();
         Rlgl.DisableBackfaceCulling();
-        Draw(CanvasRenderMode.WorldSpace, null, 0);
+        Draw(CanvasRenderMode.WorldSpace, 0);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -58,7 +58,7 @@ public static class UIRaylibDrawer
         list = null;
     }
 
-    static void Draw(CanvasRenderMode mode, Func<Vector2, Vector3>? overlay, float screenHeight)
+    static void Draw(CanvasRenderMode mode, float screenHeight)
     {
         if (list is null) return;
         bool clipped = false;
@@ -66,7 +66,7 @@ public static class UIRaylibDrawer
         foreach (var c in list.Commands)
         {
             if (c.Canvas.RenderMode != mode) continue;
-            var project = overlay ?? (p => Vector3.Transform(new Vector3(p.X, p.Y, 0), c.Canvas.DrawMatrix));
+            var project = new Projection(mode == CanvasRenderMode.WorldSpace, screenHeight, c.Canvas.DrawMatrix);
             if (mode == CanvasRenderMode.ScreenSpaceOverlay && (c.HasClip != clipped || (c.HasClip && !c.Clip.Equals(clip))))
             {
                 if (clipped) Raylib_cs.Raylib.EndScissorMode();
@@ -97,13 +97,13 @@ public static class UIRaylibDrawer
         if (clipped) Raylib_cs.Raylib.EndScissorMode();
     }
 
-    static void Sprite(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static void Sprite(in UIDrawCommand c, in Projection project)
     {
         var tex = TextureOf(c.Sprite!.Texture);
         Quad(tex.Id, c.Matrix, project, c.Rect, Uv(c.SourceRegion, tex), c.Color);
     }
 
-    static void NineSlice(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static void NineSlice(in UIDrawCommand c, in Projection project)
     {
         var sprite = c.Sprite!;
         var tex = TextureOf(sprite.Texture);
@@ -129,7 +129,7 @@ public static class UIRaylibDrawer
         }
     }
 
-    static unsafe void Glyphs(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static unsafe void Glyphs(in UIDrawCommand c, in Projection project)
     {
         var regular = FontOf(c.Font!);
         var bold = c.Font!.Bold is { } b ? FontOf(b) : regular;
@@ -162,12 +162,12 @@ public static class UIRaylibDrawer
     static Rect AtlasUv(Rect region, RTexture tex) =>
         new(region.X / tex.Width, region.YMax / tex.Height, region.Width / tex.Width, -region.Height / tex.Height);
 
-    static void Quad(uint texture, Matrix3x2 m, Func<Vector2, Vector3> project, Rect r, Rect uv, Color color)
+    static void Quad(uint texture, Matrix3x2 m, in Projection project, Rect r, Rect uv, Color color)
     {
-        var bl = project(Vector2.Transform(new Vector2(r.X, r.Y), m));
-        var br = project(Vector2.Transform(new Vector2(r.XMax, r.Y), m));
-        var tr = project(Vector2.Transform(new Vector2(r.XMax, r.YMax), m));
-        var tl = project(Vector2.Transform(new Vector2(r.X, r.YMax), m));
+        var bl = project.Apply(Vector2.Transform(new Vector2(r.X, r.Y), m));
+        var br = project.Apply(Vector2.Transform(new Vector2(r.XMax, r.Y), m));
+        var tr = project.Apply(Vector2.Transform(new Vector2(r.XMax, r.YMax), m));
+        var tl = project.Apply(Vector2.Transform(new Vector2(r.X, r.YMax), m));
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
@@ -181,6 +181,14 @@ public static class UIRaylibDrawer
         Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Canvas draw space to backend vertices: overlay pixels flipped to rows from the top, or canvas units placed
+    // in the world by the canvas's matrix.
+    readonly record struct Projection(bool World, float ScreenHeight, Matrix4x4 Placement)
+    {
+        public Vector3 Apply(Vector2 p) =>
+            World ? Vector3.Transform(new Vector3(p.X, p.Y, 0), Placement) : new Vector3(p.X, ScreenHeight - p.Y, 0);
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
