@@ -20,6 +20,7 @@ public static class UIRaylibDrawer
     static readonly int[] codepoints = BuildCodepoints();
     static UIDrawList? list;
     static int listFrame = -1;
+    static int cullingMask = -1;
 
     /// <summary>
     /// Lays out and draws every overlay canvas; call between BeginDrawing and EndDrawing, after the 3D pass.
@@ -39,12 +40,13 @@ public static class UIRaylibDrawer
     }
 
     /// <summary>
-    /// Draws the world-space canvases; call inside each camera's 3D pass, after the opaque scene, so panels are
-    /// hidden behind nearer geometry. Panels test depth but do not write it, so a label on a panel never fights
-    /// the panel for the same depth.
+    /// Draws the world-space canvases that <paramref name="camera"/> sees (by its culling mask); call inside each
+    /// camera's 3D pass, after the opaque scene, so panels are hidden behind nearer geometry. Panels test depth but
+    /// do not write it, so a label on a panel never fights the panel for the same depth.
     /// </summary>
-    public static void DrawWorld()
+    public static void DrawWorld(Camera camera)
     {
+        cullingMask = camera.CullingMask;
         Current();
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();
@@ -99,6 +101,7 @@ public static class UIRaylibDrawer
         foreach (var c in list.Commands)
         {
             if (c.Canvas.RenderMode != mode) continue;
+            if (mode == CanvasRenderMode.WorldSpace && (cullingMask & (1 << c.Canvas.GameObject.Layer)) == 0) continue;
             var project = new Projection(mode == CanvasRenderMode.WorldSpace, screenHeight, c.Canvas.DrawMatrix);
             if (mode == CanvasRenderMode.ScreenSpaceOverlay && (c.HasClip != clipped || (c.HasClip && !c.Clip.Equals(clip))))
             {
