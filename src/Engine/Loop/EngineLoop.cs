@@ -1,3 +1,5 @@
+using Zarbo.Engine.Jitter;
+
 namespace Zarbo.Engine;
 
 /// <summary>
@@ -29,6 +31,7 @@ public static class EngineLoop
         Coroutines.StepFrame();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
+        AudioSystem.Update(Time.UnscaledDeltaTime);
         Lifecycle.ProcessDestroys();
     }
 
@@ -58,6 +61,7 @@ public static class EngineLoop
             Time.InFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
+            PhysicsWorld.Step(step);
             Time.InFixedTimeStep = false;
             Coroutines.StepAfterFixedUpdate();
         }
@@ -67,8 +71,15 @@ public static class EngineLoop
     /// <summary>Forgets every object, routine, scene and timer; headless hosts call this when they start.</summary>
     public static void Reset(IClock clock)
     {
+        AudioSystem.StopAll();
         Lifecycle.Reset();
+        RenderRegistry.Clear();
+        RenderSettings.Reset();
+        QualitySettings.Reset();
+        Graphics.Reset();
+        AudioListener.Reset();
         Input.Reset();
+        PhysicsWorld.Reset();
         Coroutines.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
