@@ -20,8 +20,10 @@ public static class DesktopHost
     public static readonly Color ClearColor = new(0.18f, 0.32f, 0.48f, 1f);
 
     /// <summary>
-    /// Opens the window and runs until the end. <paramref name="startUp"/> runs once after the window and the
-    /// engine are ready (register scene sources, set the renderer, load the first scene).
+    /// Opens the window and the audio device and runs until the end. <paramref name="startUp"/> runs once after
+    /// the window and the engine are ready (register scene sources, set the renderer, load the first scene).
+    /// At the end the quitting notification runs and the store is saved, then the audio device, the
+    /// renderer (when disposable) and the window are closed, in that order.
     /// <paramref name="targets"/> lets a <c>--script</c> click interface elements by name.
     /// Returns the exit code.
     /// </summary>
@@ -65,6 +67,7 @@ public static class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        AudioSystem.OpenDevice();
 
         EngineLoop.Reset(new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
@@ -83,6 +86,9 @@ public static class DesktopHost
         finally
         {
             Application.Shutdown();
+            AudioSystem.CloseDevice();
+            (EngineLoop.Renderer as IDisposable)?.Dispose();
+            EngineLoop.Renderer = null;
             Raylib.CloseWindow();
         }
         return Application.ExitCode;
