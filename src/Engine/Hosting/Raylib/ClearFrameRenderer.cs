@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zarbo.Engine.Rendering.RaylibBackend;
 
 namespace Zarbo.Engine;
 
@@ -7,8 +8,7 @@ internal sealed class ClearFrameRenderer : IFrameRenderer
 {
     private readonly Raylib_cs.Color _color;
 
-    public ClearFrameRenderer(Color color) =>
-        _color = new Raylib_cs.Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(color.A * 255));
+    public ClearFrameRenderer(Color color) => _color = RaylibRenderer.ToRaylib(color);
 
     public void RenderFrame()
     {
