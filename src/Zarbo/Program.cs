@@ -1,7 +1,30 @@
+using Zarbo.Engine;
+
 namespace Zarbo.App;
 
-/// <summary>Entry point of the desktop program.</summary>
+/// <summary>Entry point of the desktop program: reads the flags, opens the window, runs the start-up scene.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>The scene the game starts in unless <c>--scene</c> names another.</summary>
+    public const string StartupSceneName = "startup";
+
+    public static int Main(string[] args)
+    {
+        if (!HostOptions.TryParse(args, out HostOptions options, out string error))
+        {
+            Console.Error.WriteLine("Zarbo: " + error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return DesktopHost.Run(options, () =>
+        {
+            SceneManager.Sources.Add(new ContentSceneSource());
+            SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
+        });
+    }
 }

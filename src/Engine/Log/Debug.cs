@@ -2,27 +2,44 @@ using System.Diagnostics;
 
 namespace Zarbo.Engine;
 
-/// <summary>The engine's debug log. Listeners of <see cref="MessageReceived"/> see every line.</summary>
+/// <summary>
+/// The debug log. Each line goes to the console, to the log file once a host has opened one, and to
+/// <see cref="MessageReceived"/>. Warnings and errors carry the stack trace of the caller, exceptions their
+/// own; plain info lines carry none, so logging stays cheap in loops.
+/// </summary>
 public static class Debug
 {
-    /// <summary>Raised for every line with its text, stack trace and kind.</summary>
+    /// <summary>Raised for every line, on the thread that logged it, after the line has been written out.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
 
-    public static void Log(object? message) => Write(message?.ToString() ?? "Null", LogType.Log, captureStack: false);
-    public static void LogWarning(object? message) => Write(message?.ToString() ?? "Null", LogType.Warning, captureStack: false);
-    public static void LogError(object? message) => Write(message?.ToString() ?? "Null", LogType.Error, captureStack: true);
+    /// <summary>Logs an information line.</summary>
+    public static void Log(object? message) => Write(LogType.Log, Text(message), string.Empty);
 
-    public static void LogException(Exception exception) =>
-        Emit($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "", LogType.Exception);
+    /// <summary>Logs a warning with the caller's stack trace.</summary>
+    public static void LogWarning(object? message) => Write(LogType.Warning, Text(message), CallerStack());
 
-    private static void Write(string text, LogType type, bool captureStack) =>
-        Emit(text, captureStack ? new StackTrace(2, false).ToString() : "", type);
+    /// <summary>Logs an error with the caller's stack trace.</summary>
+    public static void LogError(object? message) => Write(LogType.Error, Text(message), CallerStack());
 
-    private static void Emit(string text, string stackTrace, LogType type)
+    /// <summary>Logs an exception: its type and message as the text, its own stack trace as the trace.</summary>
+    public static void LogException(Exception exception)
     {
-        Console.Error.WriteLine(type == LogType.Log ? text : $"[{type}] {text}");
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? string.Empty);
+    }
+
+    /// <summary>Drops every subscriber of <see cref="MessageReceived"/> (host start, tests).</summary>
+    internal static void ResetListeners() => MessageReceived = null;
+
+    private static void Write(LogType type, string text, string stackTrace)
+    {
+        LogFile.Write(type, text, stackTrace);
+        Console.Error.WriteLine(type == LogType.Log ? text : "[" + type + "] " + text);
         MessageReceived?.Invoke(text, stackTrace, type);
     }
 
-    internal static void ResetListeners() => MessageReceived = null;
+    private static string Text(object? message) => message?.ToString() ?? "Null";
+
+    // Skips this class's own frames so the trace starts at the code that logged.
+    private static string CallerStack() => new StackTrace(2, true).ToString();
 }

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Zarbo.Engine;
+
+/// <summary>The desktop program's command-line flags.</summary>
+public sealed class HostOptions
+{
+    /// <summary>What <c>--help</c> prints.</summary>
+    public const string Usage =
+        "Usage: Zarbo [options]\n" +
+        "  --data-dir DIR      keep saves, settings and the log in DIR\n" +
+        "  --windowed          open in a window (the default)\n" +
+        "  --fullscreen        open full screen (F11 toggles while running)\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot FILE   save the last frame as a picture (PNG)\n" +
+        "  --scene NAME        start in scene NAME instead of the start-up scene\n" +
+        "  --script FILE       play scripted input from FILE\n" +
+        "  --help              print this text";
+
+    /// <summary>The data directory from <c>--data-dir</c>, or null for the default.</summary>
+    public string? DataDirectory { get; private set; }
+
+    /// <summary>True to start full screen.</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Frames to run before quitting, or null to run until the player quits.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Where to save the last frame, or null.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The scene to start in, or null for the start-up scene.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>The input script to play, or null.</summary>
+    public string? ScriptPath { get; private set; }
+
+    /// <summary>True when <c>--help</c> was given.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the flags; on failure <paramref name="error"/> says which flag is wrong and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? value = null;
+            if (flag is "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--script")
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = flag + " needs a value";
+                    return false;
+                }
+                value = args[++i];
+            }
+            switch (flag)
+            {
+                case "--data-dir": options.DataDirectory = value; break;
+                case "--windowed": options.Fullscreen = false; break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--screenshot": options.ScreenshotPath = value; break;
+                case "--scene": options.SceneName = value; break;
+                case "--script": options.ScriptPath = value; break;
+                case "--help" or "-h": options.ShowHelp = true; break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1, not \"" + value + "\"";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                default:
+                    error = "unknown option \"" + flag + "\"";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Zarbo.Engine;
+
+/// <summary>Where a finger is in its life on the screen.</summary>
+public enum TouchPhase
+{
+    /// <summary>The finger touched the screen this frame.</summary>
+    Began,
+    /// <summary>The finger moved this frame.</summary>
+    Moved,
+    /// <summary>The finger is down and did not move this frame.</summary>
+    Stationary,
+    /// <summary>The finger left the screen this frame.</summary>
+    Ended,
+    /// <summary>The system took the touch away (focus lost, too many fingers).</summary>
+    Canceled,
+}

@@ -1,0 +1,7 @@
+namespace Zarbo.Engine.Tests.Content;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+}

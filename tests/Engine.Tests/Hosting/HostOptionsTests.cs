@@ -1,0 +1,38 @@
+using Zarbo.Engine;
+
+namespace Zarbo.Engine.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void ReadsEveryFlag()
+    {
+        string[] args = ["--data-dir", "/tmp/z", "--fullscreen", "--frames", "60", "--screenshot", "out.png", "--scene", "main", "--script", "s.txt"];
+
+        Assert.True(HostOptions.TryParse(args, out var o, out _));
+
+        Assert.Equal(("/tmp/z", true, 60, "out.png", "main", "s.txt"), (o.DataDirectory, o.Fullscreen, o.Frames, o.ScreenshotPath, o.SceneName, o.ScriptPath));
+    }
+
+    [Fact]
+    public void NoFlagsMeanAWindowThatRunsUntilQuit()
+    {
+        Assert.True(HostOptions.TryParse([], out var o, out _));
+        Assert.Equal((null, false, null, null), (o.DataDirectory, o.Fullscreen, o.Frames, o.ScreenshotPath));
+        Assert.True(HostOptions.TryParse(["--fullscreen", "--windowed"], out o, out _));
+        Assert.False(o.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--frames ten", "--frames needs a whole number")]
+    [InlineData("--data-dir --windowed", "--data-dir needs a value")]
+    [InlineData("--speed 2", "unknown option \"--speed\"")]
+    public void WrongFlagsAreExplained(string line, string message)
+    {
+        Assert.False(HostOptions.TryParse(line.Split(' '), out _, out string error));
+        Assert.StartsWith(message, error);
+    }
+}
