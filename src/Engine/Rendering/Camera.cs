@@ -51,10 +51,10 @@ public sealed class Camera : Behaviour
     public static IReadOnlyList<Camera> AllCameras => RenderRegistry.SortedCameras();
 
     /// <summary>Width of the camera's part of the screen in pixels.</summary>
-    public int PixelWidth => Math.Max(1, (int)(Rect.width * Graphics.ScreenWidth));
+    public int PixelWidth => Math.Max(1, (int)(Rect.Width * Screen.Width));
 
     /// <summary>Height of the camera's part of the screen in pixels.</summary>
-    public int PixelHeight => Math.Max(1, (int)(Rect.height * Graphics.ScreenHeight));
+    public int PixelHeight => Math.Max(1, (int)(Rect.Height * Screen.Height));
 
     /// <summary>Width over height of the camera's picture.</summary>
     public float Aspect => PixelWidth / (float)PixelHeight;
@@ -85,8 +85,8 @@ public sealed class Camera : Behaviour
         var view = Vector3.Transform(position, WorldToCameraMatrix);
         var clip = Vector4.Transform(new Vector4(view, 1), ProjectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
-        float x = (clip.X / w * 0.5f + 0.5f) * PixelWidth + Rect.x * Graphics.ScreenWidth;
-        float y = (clip.Y / w * 0.5f + 0.5f) * PixelHeight + Rect.y * Graphics.ScreenHeight;
+        float x = (clip.X / w * 0.5f + 0.5f) * PixelWidth + Rect.X * Screen.Width;
+        float y = (clip.Y / w * 0.5f + 0.5f) * PixelHeight + Rect.Y * Screen.Height;
         return new Vector3(x, y, -view.Z);
     }
 
@@ -94,12 +94,12 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
         var p = WorldToScreenPoint(position);
-        return new Vector3((p.X - Rect.x * Graphics.ScreenWidth) / PixelWidth, (p.Y - Rect.y * Graphics.ScreenHeight) / PixelHeight, p.Z);
+        return new Vector3((p.X - Rect.X * Screen.Width) / PixelWidth, (p.Y - Rect.Y * Screen.Height) / PixelHeight, p.Z);
     }
 
     /// <summary>The ray from the near plane through a screen point (pixels from the bottom-left; z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 position) =>
-        ViewportPointToRay(new Vector3((position.X - Rect.x * Graphics.ScreenWidth) / PixelWidth, (position.Y - Rect.y * Graphics.ScreenHeight) / PixelHeight, 0));
+        ViewportPointToRay(new Vector3((position.X - Rect.X * Screen.Width) / PixelWidth, (position.Y - Rect.Y * Screen.Height) / PixelHeight, 0));
 
     /// <summary>The ray from the near plane through a viewport point (0..1 from the bottom-left).</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
@@ -114,8 +114,8 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 position)
     {
         var ray = ScreenPointToRay(position);
-        float along = Vector3.Dot(ray.direction, Transform.Forward);
-        return Transform.Position + ray.direction * (position.Z / MathF.Max(along, 1e-6f));
+        float along = Vector3.Dot(ray.Direction, Transform.Forward);
+        return Transform.Position + ray.Direction * (position.Z / MathF.Max(along, 1e-6f));
     }
 
     /// <summary>Builds an OpenGL-style perspective matrix (row-vector convention).</summary>

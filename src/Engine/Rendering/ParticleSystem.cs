@@ -174,14 +174,14 @@ public sealed class ParticleSystem : Behaviour
         float t = p.Age / p.Lifetime;
         var c = p.StartColor;
         var e = EndColor;
-        return new Color(c.r * (1 + (e.r - 1) * t), c.g * (1 + (e.g - 1) * t), c.b * (1 + (e.b - 1) * t), c.a * (1 + (e.a - 1) * t));
+        return new Color(c.R * (1 + (e.R - 1) * t), c.G * (1 + (e.G - 1) * t), c.B * (1 + (e.B - 1) * t), c.A * (1 + (e.A - 1) * t));
     }
 
     /// <inheritdoc/>
     protected override void Awake()
     {
         random = new Random(InstanceId);
-        if (GetComponent<ParticleSystemRenderer>() == null) AddComponent<ParticleSystemRenderer>();
+        if (GetComponent<ParticleSystemRenderer>() == null) GameObject.AddComponent<ParticleSystemRenderer>();
         if (PlayOnAwake) Play();
     }
 

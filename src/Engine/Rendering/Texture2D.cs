@@ -39,10 +39,10 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
         int i = (y * width + x) * 4;
-        pixels[i] = ToByte(color.r);
-        pixels[i + 1] = ToByte(color.g);
-        pixels[i + 2] = ToByte(color.b);
-        pixels[i + 3] = ToByte(color.a);
+        pixels[i] = ToByte(color.R);
+        pixels[i + 1] = ToByte(color.G);
+        pixels[i + 2] = ToByte(color.B);
+        pixels[i + 3] = ToByte(color.A);
     }
 
     /// <summary>All pixels, bottom row first.</summary>

@@ -92,7 +92,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             var wave = new Wave
             {
-                FrameCount = (uint)clip.Samples,
+                SampleCount = (uint)clip.Samples,
                 SampleRate = (uint)clip.Frequency,
                 SampleSize = 32,
                 Channels = (uint)clip.Channels,

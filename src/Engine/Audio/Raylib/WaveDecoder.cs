@@ -11,13 +11,13 @@ internal static unsafe class WaveDecoder
         string type = extension.ToLowerInvariant() is ".ogg" or ".wav" ? extension.ToLowerInvariant() : ".wav";
         if (data.Length < 12) return null;
         var wave = Raylib.LoadWaveFromMemory(type, data);
-        if (wave.Data == null || wave.FrameCount == 0 || wave.Channels == 0) return null;
+        if (wave.Data == null || wave.SampleCount == 0 || wave.Channels == 0) return null;
         try
         {
             float* samples = Raylib.LoadWaveSamples(wave);
             try
             {
-                int count = (int)(wave.FrameCount * wave.Channels);
+                int count = (int)(wave.SampleCount * wave.Channels);
                 return (new ReadOnlySpan<float>(samples, count).ToArray(), (int)wave.Channels, (int)wave.SampleRate);
             }
             finally

@@ -83,11 +83,11 @@ internal sealed class BillboardDrawer(GpuTextureCache textures)
     private static float Width(LineRenderer line, float t) => (line.StartWidth + (line.EndWidth - line.StartWidth) * t) * line.WidthMultiplier;
 
     private static Color Blend(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     private static void Vertex(Vector3 p, float u, float v, Color c)
     {
-        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }

@@ -121,7 +121,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < n; i++)
             {
                 var c = colors[used[i]];
-                m.Colors[i * 4] = ToByte(c.r); m.Colors[i * 4 + 1] = ToByte(c.g); m.Colors[i * 4 + 2] = ToByte(c.b); m.Colors[i * 4 + 3] = ToByte(c.a);
+                m.Colors[i * 4] = ToByte(c.R); m.Colors[i * 4 + 1] = ToByte(c.G); m.Colors[i * 4 + 2] = ToByte(c.B); m.Colors[i * 4 + 3] = ToByte(c.A);
             }
         }
         m.Indices = Alloc<ushort>(indices.Count);

@@ -61,7 +61,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         if (loc >= 0) SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
     }
 
-    public void Set(string name, Color value) => Set(name, new Vector4(value.r, value.g, value.b, value.a));
+    public void Set(string name, Color value) => Set(name, new Vector4(value.R, value.G, value.B, value.A));
 
     /// <summary>Sets a matrix given in the engine's row-vector convention.</summary>
     public void Set(string name, Matrix4x4 value)

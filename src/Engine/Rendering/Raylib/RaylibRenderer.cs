@@ -39,8 +39,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void RenderFrame()
     {
         frameNumber++;
-        Graphics.ScreenWidth = RL.GetScreenWidth();
-        Graphics.ScreenHeight = RL.GetScreenHeight();
         frame.Build();
         Graphics.Stats = frame.Stats;
         if (frame.Shadow.Enabled) DrawShadowMap();
@@ -71,6 +69,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         shadowMap.Begin();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
+        Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var list = frame.ShadowCasters;
         FillTransforms(list);
@@ -87,7 +86,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawPass(CameraPass pass)
     {
         var camera = pass.Camera;
-        int x = (int)(camera.Rect.x * Graphics.ScreenWidth), y = (int)(camera.Rect.y * Graphics.ScreenHeight);
+        int x = (int)(camera.Rect.X * Screen.Width), y = (int)(camera.Rect.Y * Screen.Height);
         int w = camera.PixelWidth, h = camera.PixelHeight;
         RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
@@ -123,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 return;
             default:
                 var c = camera.BackgroundColor;
-                Rlgl.ClearColor(ToByte(c.r), ToByte(c.g), ToByte(c.b), 255);
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
                 Rlgl.ClearScreenBuffers();
                 return;
         }
@@ -172,7 +171,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (light.Type != LightType.Point || points == 4) continue;
             pointPositions[points] = light.Transform.Position;
             var c = light.Color * light.Intensity;
-            pointColors[points] = new Vector3(c.r, c.g, c.b);
+            pointColors[points] = new Vector3(c.R, c.G, c.B);
             pointRanges[points] = MathF.Max(0.01f, light.Range);
             points++;
         }
@@ -181,15 +180,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         foreach (var program in programs.LitPrograms)
         {
             program.Set("lightDirection", direction);
-            program.Set("lightColor", new Vector3(sunColor.r, sunColor.g, sunColor.b));
-            program.Set("ambientColor", new Vector3(ambient.r, ambient.g, ambient.b));
+            program.Set("lightColor", new Vector3(sunColor.R, sunColor.G, sunColor.B));
+            program.Set("ambientColor", new Vector3(ambient.R, ambient.G, ambient.B));
             program.Set("cameraPosition", pass.Position);
             program.Set("pointCount", points);
             program.SetArray("pointPositions", pointPositions.AsSpan(0, points));
             program.SetArray("pointColors", pointColors.AsSpan(0, points));
             program.SetArray("pointRanges", pointRanges.AsSpan(0, points));
             program.Set("fogMode", RenderSettings.Fog ? (int)RenderSettings.FogMode + 1 : 0);
-            program.Set("fogColor", new Vector3(fog.r, fog.g, fog.b));
+            program.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
             program.Set("fogParams", new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
             if (shadow.Enabled)
             {
@@ -295,7 +294,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    internal static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }
