@@ -79,6 +79,23 @@ public sealed class InstantiateTests : ContentTestBase
     }
 
     [Fact]
+    public void CopiesShareTheEnginesMeshesAndMaterialsWithoutMakingPrivateCopies()
+    {
+        var mesh = new Mesh();
+        var material = new Material();
+        var original = new GameObject("crate");
+        original.AddComponent<MeshFilter>().SharedMesh = mesh;
+        original.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        GameObject copy = EngineObject.Instantiate(original);
+
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(material, copy.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(mesh, original.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(material, original.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
     public void CreationHooksSeeTheGivenPlacementParentAndFields()
     {
         var holder = new GameObject("holder");
