@@ -95,6 +95,27 @@ public sealed class InstantiateTests : ContentTestBase
         Assert.Same(material, original.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 
+    public static TheoryData<Type> EngineComponents => new(typeof(Component).Assembly.GetTypes()
+        .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic && t != typeof(Transform))
+        .OrderBy(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(EngineComponents))]
+    public void EveryEngineComponentCanBeCopiedOnAnActiveObject(Type type)
+    {
+        var original = new GameObject("original");
+        original.AddComponent(type);
+        Step();
+        int fromOriginal = Errors.Count;
+
+        GameObject copy = EngineObject.Instantiate(original);
+        Step();
+
+        Assert.IsType(type, copy.Components[1]);
+        // The copy may complain as much as its original did (a component missing its partner), never more.
+        Assert.InRange(Errors.Count - fromOriginal, 0, fromOriginal);
+    }
+
     [Fact]
     public void CreationHooksSeeTheGivenPlacementParentAndFields()
     {
