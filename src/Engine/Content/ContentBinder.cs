@@ -42,6 +42,16 @@ internal static class ContentBinder
             }
             ContentMember member = ContentMembers.Find(type, key)
                 ?? throw value.KeyError($"{ContentTypes.DisplayName(type)} has no public field or property '{key}'");
+            if (typeof(EngineEventBase).IsAssignableFrom(member.Type) && member.Get(target) is EngineEventBase existing)
+            {
+                // Bound in place, so listeners the constructor added and read-only event properties keep working.
+                existing.SetPersistentCalls(ReadCalls(value, existing.ArgumentType, scope));
+                continue;
+            }
+            if (!member.CanSet)
+            {
+                throw value.KeyError($"{ContentTypes.DisplayName(type)}.{key} is null and cannot be set");
+            }
             object? converted = Read(value, member.Type, scope);
             try
             {
@@ -423,9 +433,15 @@ internal static class ContentBinder
     private static EngineEventBase ReadEvent(ContentNode node, Type type, IContentScope? scope)
     {
         var evt = (EngineEventBase)Create(type, node);
+        evt.SetPersistentCalls(ReadCalls(node, evt.ArgumentType, scope));
+        return evt;
+    }
+
+    private static PersistentCall[] ReadCalls(ContentNode node, Type? eventArgument, IContentScope? scope)
+    {
         if (node.IsNull)
         {
-            return evt;
+            return [];
         }
         if (node.Kind != ContentNodeKind.Array)
         {
@@ -434,10 +450,9 @@ internal static class ContentBinder
         var calls = new PersistentCall[node.Items.Count];
         for (int i = 0; i < calls.Length; i++)
         {
-            calls[i] = ReadCall(node.Items[i], evt.ArgumentType, scope);
+            calls[i] = ReadCall(node.Items[i], eventArgument, scope);
         }
-        evt.SetPersistentCalls(calls);
-        return evt;
+        return calls;
     }
 
     private static PersistentCall ReadCall(ContentNode node, Type? eventArgument, IContentScope? scope)

@@ -80,7 +80,12 @@ internal sealed class ObjectCloner
     {
         foreach (ContentMember member in ContentMembers.Of(from.GetType()))
         {
-            if (TryCopy(member.Get(from), out object? value))
+            object? original = member.Get(from);
+            if (original is EngineEventBase evt && member.Get(to) is EngineEventBase existing && existing != evt && existing.GetType() == evt.GetType())
+            {
+                existing.CopyDesignFrom(evt, RemapCalls(evt));
+            }
+            else if (member.CanSet && TryCopy(original, out object? value))
             {
                 member.Set(to, value);
             }
@@ -137,6 +142,13 @@ internal sealed class ObjectCloner
 
     private EngineEventBase CopyEvent(EngineEventBase evt)
     {
+        var copy = (EngineEventBase)Activator.CreateInstance(evt.GetType())!;
+        copy.CopyDesignFrom(evt, RemapCalls(evt));
+        return copy;
+    }
+
+    private PersistentCall[] RemapCalls(EngineEventBase evt)
+    {
         var calls = new PersistentCall[evt.PersistentCallCount];
         for (int i = 0; i < calls.Length; i++)
         {
@@ -144,7 +156,7 @@ internal sealed class ObjectCloner
             object? constant = call.ConstantArgument is EngineObject o ? _map.GetValueOrDefault(o, o) : call.ConstantArgument;
             calls[i] = call.Retarget(_map.GetValueOrDefault(call.Target, call.Target), constant);
         }
-        return evt.CopyWith(calls);
+        return calls;
     }
 
     private Array CopyArray(Array array)

@@ -43,7 +43,8 @@ public sealed class InstantiateTests : ContentTestBase
         Assert.Equal(new Vector3(0, 1, 0), copyBarrel.Transform.LocalPosition);
 
         root.onFire.Invoke();
-        Assert.Equal(["Ping"], barrel.Calls);
+        root.OnPress.Invoke();
+        Assert.Equal(["Ping", "Say pressed"], barrel.Calls);
         Assert.Empty(Probes(_template).Barrel.Calls);
     }
 
@@ -72,7 +73,12 @@ public sealed class InstantiateTests : ContentTestBase
         scripted.Power = 42;
         scripted.tint = Color.Red;
         scripted.hits = 5;
+        scripted.OnPress.AddPersistentListener(() => scripted.Calls.Add("designer"));
+        scripted.OnPress.AddListener(() => scripted.Calls.Add("run-time"));
         FieldProbe second = EngineObject.Instantiate(scripted);
+        second.OnPress.Invoke();
+        Assert.Equal(["designer"], scripted.Calls);
+        Assert.Equal((1, 0), (second.OnPress.PersistentCount, second.OnPress.RuntimeCount));
         Assert.Same(outsider, second.other);
         Assert.Equal(("set by code", 42, Color.Red, 0), (second.title, second.Power, second.tint, second.hits));
         Assert.NotSame(scripted, second);
