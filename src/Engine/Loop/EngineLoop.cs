@@ -23,12 +23,14 @@ public static class EngineLoop
     {
         AdvanceTime();
         Input.NewFrame();
+        UI.InterfaceInput.Update();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
+        Tweening.TweenRunner.Update();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
@@ -81,6 +83,8 @@ public static class EngineLoop
         Input.Reset();
         PhysicsWorld.Reset();
         Coroutines.Reset();
+        Tweening.TweenRunner.Reset();
+        UI.UISystem.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
         Time.Reset(clock);
