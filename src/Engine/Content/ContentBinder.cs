@@ -246,14 +246,16 @@ internal static class ContentBinder
         {
             throw node.Error($"a {ContentTypes.DisplayName(type)} field takes a reference {{\"$ref\": ...}}, not an asset path");
         }
+        object? asset;
         try
         {
-            return Assets.LoadRequired(type, path);
+            asset = Assets.Find(type, path);
         }
         catch (ContentException e)
         {
-            throw node.Error($"cannot use asset '{path}': {e.Message}", e);
+            throw node.Error($"asset '{path}' cannot be used: {e.Message}", e);
         }
+        return asset ?? throw node.Error($"no {ContentTypes.DisplayName(type)} asset '{path}' ({Assets.CandidateFiles(type, path)} not found)");
     }
 
     private static object ReadRecord(ContentNode node, Type type, IContentScope? scope)
