@@ -31,6 +31,7 @@ public static class EngineLoop
         Coroutines.StepFrame();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
+        AudioSystem.Update(Time.UnscaledDeltaTime);
         Lifecycle.ProcessDestroys();
     }
 
@@ -70,7 +71,13 @@ public static class EngineLoop
     /// <summary>Forgets every object, routine, scene and timer; headless hosts call this when they start.</summary>
     public static void Reset(IClock clock)
     {
+        AudioSystem.StopAll();
         Lifecycle.Reset();
+        RenderRegistry.Clear();
+        RenderSettings.Reset();
+        QualitySettings.Reset();
+        Graphics.Reset();
+        AudioListener.Reset();
         Input.Reset();
         PhysicsWorld.Reset();
         Coroutines.Reset();

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Zarbo.Engine;
+
+/// <summary>What one camera draws this frame.</summary>
+internal sealed class CameraPass
+{
+    public Camera Camera = null!;
+    public Matrix4x4 View;
+    public Matrix4x4 Projection;
+    public Vector3 Position;
+    public Material? Sky;
+    public readonly DrawList Draws = new();
+    public readonly List<LineRenderer> Lines = [];
+    public readonly List<ParticleSystemRenderer> Particles = [];
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Zarbo.Engine;
+
+/// <summary>One submesh of one object to draw with one material.</summary>
+internal struct DrawItem
+{
+    public Mesh Mesh;
+    public int SubMesh;
+    public Material Material;
+    public Matrix4x4 World;
+    public bool ReceiveShadows;
+}
