@@ -32,8 +32,8 @@ public static class TestScene
 
         var glass = Primitives.Create(PrimitiveType.Sphere);
         glass.Name = "Glass";
-        glass.Transform.Position = new Vector3(1.4f, 1.5f, -3f);
-        glass.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        glass.Transform.Position = new Vector3(1.4f, 2.4f, -3.8f);
+        glass.Transform.LocalScale = Vector3.One;
         var glassMaterial = new Material(Shader.Standard) { Color = new Color(0.3f, 0.5f, 1f, 0.45f) };
         glassMaterial.SetFloat("_Mode", 2);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = glassMaterial;
