@@ -1,7 +1,31 @@
 namespace Zarbo.Bench;
 
-/// <summary>Entry point of the benchmarks.</summary>
+/// <summary>
+/// Entry point of the benchmarks: <c>dotnet run -c Release --project bench -- NAME</c> runs one, no name lists
+/// them. Each prints "figure: value unit" lines and "ratio-...: 1.07x" lines measured side by side.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly (string Name, string About, Action Run)[] Benchmarks =
+    [
+        ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.WriteLine("Benchmarks (dotnet run -c Release --project bench -- NAME):");
+            foreach (var (name, about, _) in Benchmarks) Console.WriteLine("  " + name.PadRight(12) + about);
+            return 0;
+        }
+        foreach (var (name, _, run) in Benchmarks)
+        {
+            if (name != args[0]) continue;
+            run();
+            return 0;
+        }
+        Console.Error.WriteLine("Unknown benchmark \"" + args[0] + "\"; run without a name to list them.");
+        return 2;
+    }
 }

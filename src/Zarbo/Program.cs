@@ -21,6 +21,10 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        return DesktopHost.Run(options, () => SceneManager.LoadScene(options.SceneName ?? StartupSceneName));
+        return DesktopHost.Run(options, () =>
+        {
+            SceneManager.Sources.Add(new ContentSceneSource());
+            SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
+        });
     }
 }

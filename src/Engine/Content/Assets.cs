@@ -5,7 +5,8 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The asset database: loads files under the content folder by path without extension
 /// (<c>Assets.Load&lt;Sprite&gt;("Sprites/coin")</c>) and keeps each asset once, so everything that names
-/// the same path shares one instance. Each kind of asset has one loader: text and templates are built in,
+/// the same path shares one instance. The content folder is <see cref="Root"/>; paths that would
+/// leave it find nothing. Each kind of asset has one loader: text and templates are built in,
 /// data assets are JSON files naming their <c>$type</c>, and the rendering and audio backends register
 /// textures, sprites, fonts and clips.
 /// </summary>
@@ -15,15 +16,25 @@ public static class Assets
     private static readonly Dictionary<(Type Kind, string Path), object> Cache = [];
     private static readonly ConditionalWeakTable<object, object> Loaded = [];
     private static readonly HashSet<(Type Kind, string Path)> Loading = [];
+    private static readonly Dictionary<Type, bool> AssetTypes = [];
+    private static string? _cachedRoot;
+    private static string? _root;
+
+    /// <summary>The content folder; by default <c>content</c> beside the program. Tests and tools may point it elsewhere.</summary>
+    public static string Root
+    {
+        get => _root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        internal set => _root = Path.GetFullPath(value);
+    }
+
+    /// <summary>Back to the content folder beside the program.</summary>
+    internal static void ResetRoot() => _root = null;
 
     static Assets()
     {
         RegisterLoader(file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)), ".txt", ".po", ".json");
         RegisterLoader(TemplateLoader.Load, ".json");
     }
-
-    /// <summary>The content folder; by default the <c>content</c> folder next to the program.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
     /// Registers the loader of one asset type. <paramref name="extensions"/> (with the dot) are tried in
@@ -33,6 +44,7 @@ public static class Assets
     {
         Loaders.RemoveAll(l => l.AssetType == typeof(T));
         Loaders.Add(new AssetLoader(typeof(T), extensions, file => load(file)));
+        AssetTypes.Clear();
     }
 
     /// <summary>
@@ -54,7 +66,7 @@ public static class Assets
 
     /// <summary>Whether a file for <paramref name="path"/> exists with any extension an asset loader reads.</summary>
     public static bool Exists(string path) =>
-        Loaders.SelectMany(l => l.Extensions).Distinct().Any(ext => File.Exists(FullPath(path, ext)));
+        Loaders.SelectMany(l => l.Extensions).Distinct().Any(ext => FullPath(path, ext) is { } full && File.Exists(full));
 
     /// <summary>Forgets every loaded asset (a fresh start for tests and content reloads).</summary>
     public static void ClearCache()
@@ -78,10 +90,23 @@ public static class Assets
     internal static bool IsAsset(object value) => Loaded.TryGetValue(value, out _);
 
     /// <summary>Whether a loader produces values of <paramref name="type"/> (a texture, a clip...).</summary>
-    internal static bool IsAssetType(Type type) => Loaders.Any(l => type.IsAssignableFrom(l.AssetType));
+    internal static bool IsAssetType(Type type)
+    {
+        if (!AssetTypes.TryGetValue(type, out bool isAsset))
+        {
+            AssetTypes[type] = isAsset = Loaders.Any(l => type.IsAssignableFrom(l.AssetType));
+        }
+        return isAsset;
+    }
 
     private static object? Find(Type type, string path)
     {
+        // The cache holds one content folder's assets; tests and tools may switch folders.
+        if (_cachedRoot != Root)
+        {
+            ClearCache();
+            _cachedRoot = Root;
+        }
         foreach (AssetLoader loader in Loaders)
         {
             if (!type.IsAssignableFrom(loader.AssetType))
@@ -94,8 +119,7 @@ public static class Assets
             }
             foreach (string ext in loader.Extensions)
             {
-                string full = FullPath(path, ext);
-                if (File.Exists(full))
+                if (FullPath(path, ext) is { } full && File.Exists(full))
                 {
                     object asset = Run(loader, new AssetFile(path, full, Label(path + ext)));
                     Remember(loader.AssetType, path, asset);
@@ -114,8 +138,7 @@ public static class Assets
     {
         if (!Cache.TryGetValue((typeof(object), path), out object? asset))
         {
-            string full = FullPath(path, ".json");
-            if (!File.Exists(full))
+            if (FullPath(path, ".json") is not { } full || !File.Exists(full))
             {
                 return null;
             }
@@ -165,7 +188,13 @@ public static class Assets
         return extensions.Length > 0 ? extensions : [".json"];
     }
 
-    private static string FullPath(string path, string extension) => Path.Combine(ContentRoot, path + extension);
+    /// <summary>The file for a path and extension, or null when the path would leave the content folder.</summary>
+    internal static string? FullPath(string path, string extension)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Root);
+        string full = Path.GetFullPath(Path.Combine(root, path + extension));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
 
     private static string Label(string relative) => "content/" + relative;
 }

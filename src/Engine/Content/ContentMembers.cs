@@ -5,7 +5,8 @@ namespace Zarbo.Engine;
 
 /// <summary>
 /// The members of a type that content sets and cloning copies, in declaration order (base class first):
-/// public instance fields that are not read-only, and public properties with a public getter and setter.
+/// public instance fields that are neither read-only nor marked <see cref="NonSerializedAttribute"/> (run-time
+/// state a script chose to expose), and public properties with a public getter and setter.
 /// Identity kept by the engine itself (names, tags and the links between objects and components) is left out.
 /// </summary>
 internal static class ContentMembers
@@ -48,7 +49,7 @@ internal static class ContentMembers
             var declared = new List<(int Order, ContentMember Member)>();
             foreach (FieldInfo f in chain[i].GetFields(Flags))
             {
-                if (!f.IsInitOnly && !f.IsLiteral && names.Add(f.Name))
+                if (!f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(NonSerializedAttribute)) && names.Add(f.Name))
                 {
                     declared.Add((f.MetadataToken, new ContentMember(f)));
                 }

@@ -14,7 +14,7 @@ public sealed class ContentSceneSource : ISceneSource
     {
         populate = null;
         error = null;
-        if (!File.Exists(Path.Combine(Assets.ContentRoot, "Scenes", sceneName + ".json")))
+        if (Assets.FullPath("Scenes/" + sceneName, ".json") is not { } file || !File.Exists(file))
         {
             return false;
         }

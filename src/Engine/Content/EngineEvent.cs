@@ -7,39 +7,24 @@ namespace Zarbo.Engine;
 /// </summary>
 public class EngineEvent : EngineEventBase
 {
-    private readonly List<Action> _listeners = [];
-    private Action[]? _snapshot;
+    private readonly ListenerList<Action> _listeners = new();
 
     internal override Type? ArgumentType => null;
 
     /// <summary>Adds a run-time listener.</summary>
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener);
-        _snapshot = null;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes one registration of a run-time listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners.Remove(listener))
-        {
-            _snapshot = null;
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Removes every run-time listener; the calls bound in content stay.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _snapshot = null;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the bound calls and the listeners. Listeners added or removed meanwhile count from the next call.</summary>
     public void Invoke()
     {
         InvokePersistent(null);
-        foreach (Action listener in _snapshot ??= _listeners.ToArray())
+        foreach (Action listener in _listeners.Snapshot())
         {
             try
             {

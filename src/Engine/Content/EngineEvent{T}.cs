@@ -6,39 +6,24 @@ namespace Zarbo.Engine;
 /// </summary>
 public class EngineEvent<T> : EngineEventBase
 {
-    private readonly List<Action<T>> _listeners = [];
-    private Action<T>[]? _snapshot;
+    private readonly ListenerList<Action<T>> _listeners = new();
 
     internal override Type? ArgumentType => typeof(T);
 
     /// <summary>Adds a run-time listener.</summary>
-    public void AddListener(Action<T> listener)
-    {
-        _listeners.Add(listener);
-        _snapshot = null;
-    }
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     /// <summary>Removes one registration of a run-time listener.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        if (_listeners.Remove(listener))
-        {
-            _snapshot = null;
-        }
-    }
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     /// <summary>Removes every run-time listener; the calls bound in content stay.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _snapshot = null;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the bound calls and the listeners with <paramref name="argument"/>.</summary>
     public void Invoke(T argument)
     {
         InvokePersistent(argument);
-        foreach (Action<T> listener in _snapshot ??= _listeners.ToArray())
+        foreach (Action<T> listener in _listeners.Snapshot())
         {
             try
             {

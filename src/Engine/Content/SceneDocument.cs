@@ -20,13 +20,12 @@ internal sealed class SceneDocument
     /// <summary>The scene file <c>Scenes/NAME.json</c> under the content folder.</summary>
     public static SceneDocument Load(string sceneName)
     {
-        string relative = $"Scenes/{sceneName}.json";
-        string full = Path.Combine(Assets.ContentRoot, relative);
-        if (!File.Exists(full))
+        string label = $"content/Scenes/{sceneName}.json";
+        if (Assets.FullPath("Scenes/" + sceneName, ".json") is not { } full || !File.Exists(full))
         {
-            throw new ContentException("content/" + relative, $"there is no scene '{sceneName}'");
+            throw new ContentException(label, $"there is no scene '{sceneName}'");
         }
-        return From(ContentReader.ReadFile(full, "content/" + relative));
+        return From(ContentReader.ReadFile(full, label));
     }
 
     public static SceneDocument From(ContentDocument document)

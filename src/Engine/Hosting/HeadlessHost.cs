@@ -3,7 +3,7 @@ namespace Zarbo.Engine;
 /// <summary>
 /// Runs the engine without a window, for tests and tools: a fixed frame time on a manual clock, scripted
 /// input, addresses recorded instead of opened. Starting a host resets all engine state (objects, scenes,
-/// time, input, log listeners, the key-value store, the data directory), so each run starts clean.
+/// time, input, loaded assets, log listeners, the key-value store, the data directory), so each run starts clean.
 /// Disposing it shuts down in order, as the desktop does when the player quits.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -17,12 +17,12 @@ public sealed class HeadlessHost : IDisposable
     private HeadlessHost(string dataDirectory, float frameTime)
     {
         FrameTime = frameTime;
+        Assets.ClearCache();
         EngineLoop.Reset(Clock);
         Debug.ResetListeners();
         DataDirectory.Use(dataDirectory);
         PlayerPrefs.Reset();
         Device.Reset();
-        Resources.Reset();
         Application.Reset(_urls);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         Zarbo.Engine.Input.Source = Input;

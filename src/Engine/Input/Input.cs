@@ -12,31 +12,28 @@ public static class Input
     /// <summary>Conventional scale from pixels of mouse movement to axis units.</summary>
     public const float MouseAxisSensitivity = 0.1f;
 
-    private static readonly NullInputSource Nothing = new();
-    private static InputSnapshot current = new();
-    private static InputSnapshot previous = new();
-    private static readonly Touch[] touches = new Touch[32];
-    private static int touchCount;
-    private static Vector2 mouseDelta;
-    private static bool escapeConsumed;
+    private static readonly NullInputSource s_nothing = new();
+    private static InputSnapshot s_current = new();
+    private static InputSnapshot s_previous = new();
+    private static readonly Touch[] s_touches = new Touch[32];
+    private static int s_touchCount;
+    private static Vector2 s_mouseDelta;
+    private static bool s_escapeConsumed;
 
     /// <summary>The source the next frame reads from; hosts set it, <see cref="Reset"/> puts back an empty one.</summary>
-    internal static IInputSource Source { get; set; } = Nothing;
+    internal static IInputSource Source { get; set; } = s_nothing;
 
     /// <summary>Pointer position in pixels, origin bottom left.</summary>
-    public static Vector2 MousePosition => current.MousePosition;
+    public static Vector2 MousePosition => s_current.MousePosition;
 
     /// <summary>Wheel movement this frame: y positive when turned away from the user, x for sideways scrolling.</summary>
-    public static Vector2 MouseScrollDelta => current.Scroll;
+    public static Vector2 MouseScrollDelta => s_current.Scroll;
 
     /// <summary>Number of fingers reported this frame, including those that ended this frame.</summary>
-    public static int TouchCount => touchCount;
-
-    /// <summary>True while any key or mouse button is held.</summary>
-    public static bool AnyKey => Array.IndexOf(current.Keys, true) >= 0 || Array.IndexOf(current.MouseButtons, true) >= 0;
+    public static int TouchCount => s_touchCount;
 
     /// <summary>True while the key is held.</summary>
-    public static bool GetKey(KeyCode key) => current.Keys[(int)key];
+    public static bool GetKey(KeyCode key) => s_current.Keys[(int)key];
 
     /// <summary>
     /// True in the frame the key went down. Escape reads false once a handler has consumed it this frame
@@ -44,12 +41,12 @@ public static class Input
     /// </summary>
     public static bool GetKeyDown(KeyCode key)
     {
-        if (key == KeyCode.Escape && escapeConsumed) return false;
-        return current.Keys[(int)key] && !previous.Keys[(int)key];
+        if (key == KeyCode.Escape && s_escapeConsumed) return false;
+        return s_current.Keys[(int)key] && !s_previous.Keys[(int)key];
     }
 
     /// <summary>True in the frame the key was let go.</summary>
-    public static bool GetKeyUp(KeyCode key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !s_current.Keys[(int)key] && s_previous.Keys[(int)key];
 
     /// <summary>
     /// Takes this frame's Escape (also the device Back button) for the caller: true when Escape went down this
@@ -58,23 +55,23 @@ public static class Input
     public static bool TryConsumeEscape()
     {
         if (!GetKeyDown(KeyCode.Escape)) return false;
-        escapeConsumed = true;
+        s_escapeConsumed = true;
         return true;
     }
 
     /// <summary>Marks this frame's Escape as handled, whether or not it was pressed.</summary>
-    public static void ConsumeEscape() => escapeConsumed = true;
+    public static void ConsumeEscape() => s_escapeConsumed = true;
 
     /// <summary>True while the mouse button is held: 0 left, 1 right, 2 middle.</summary>
-    public static bool GetMouseButton(int button) => IsButton(button) && current.MouseButtons[button];
+    public static bool GetMouseButton(int button) => IsButton(button) && s_current.MouseButtons[button];
 
     /// <summary>True in the frame the mouse button went down.</summary>
     public static bool GetMouseButtonDown(int button) =>
-        IsButton(button) && current.MouseButtons[button] && !previous.MouseButtons[button];
+        IsButton(button) && s_current.MouseButtons[button] && !s_previous.MouseButtons[button];
 
     /// <summary>True in the frame the mouse button was let go.</summary>
     public static bool GetMouseButtonUp(int button) =>
-        IsButton(button) && !current.MouseButtons[button] && previous.MouseButtons[button];
+        IsButton(button) && !s_current.MouseButtons[button] && s_previous.MouseButtons[button];
 
     /// <summary>
     /// A named axis: "Mouse X" and "Mouse Y" are this frame's pointer movement in pixels times
@@ -83,8 +80,8 @@ public static class Input
     /// <exception cref="ArgumentException">The axis name is not one of the above.</exception>
     public static float GetAxis(string axisName) => axisName switch
     {
-        "Mouse X" => mouseDelta.X * MouseAxisSensitivity,
-        "Mouse Y" => mouseDelta.Y * MouseAxisSensitivity,
+        "Mouse X" => s_mouseDelta.X * MouseAxisSensitivity,
+        "Mouse Y" => s_mouseDelta.Y * MouseAxisSensitivity,
         _ => throw new ArgumentException("Input axis " + axisName + " is not set up", nameof(axisName)),
     };
 
@@ -93,19 +90,19 @@ public static class Input
     public static Touch GetTouch(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, touchCount);
-        return touches[index];
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, s_touchCount);
+        return s_touches[index];
     }
 
     /// <summary>Samples the source for a new frame; the engine loop calls this first in every frame.</summary>
     internal static void NewFrame()
     {
-        (previous, current) = (current, previous);
-        current.Clear();
-        Source.Poll(current);
-        escapeConsumed = false;
-        mouseDelta = current.HasMousePosition && previous.HasMousePosition
-            ? current.MousePosition - previous.MousePosition
+        (s_previous, s_current) = (s_current, s_previous);
+        s_current.Clear();
+        Source.Poll(s_current);
+        s_escapeConsumed = false;
+        s_mouseDelta = s_current.HasMousePosition && s_previous.HasMousePosition
+            ? s_current.MousePosition - s_previous.MousePosition
             : Vector2.Zero;
         BuildTouches();
     }
@@ -113,43 +110,43 @@ public static class Input
     /// <summary>Forgets all state and detaches the source (tests, host start).</summary>
     internal static void Reset()
     {
-        Source = Nothing;
-        current.Clear();
-        previous.Clear();
-        touchCount = 0;
-        mouseDelta = Vector2.Zero;
-        escapeConsumed = false;
+        Source = s_nothing;
+        s_current.Clear();
+        s_previous.Clear();
+        s_touchCount = 0;
+        s_mouseDelta = Vector2.Zero;
+        s_escapeConsumed = false;
     }
 
     private static bool IsButton(int button) => (uint)button < InputSnapshot.MouseButtonCount;
 
     private static void BuildTouches()
     {
-        touchCount = 0;
-        foreach (RawTouch now in current.Touches)
+        s_touchCount = 0;
+        foreach (RawTouch now in s_current.Touches)
         {
-            int before = IndexOfFinger(previous.Touches, now.FingerId);
+            int before = IndexOfFinger(s_previous.Touches, now.FingerId);
             if (before < 0)
             {
                 Add(new Touch(now.FingerId, now.Canceled ? TouchPhase.Canceled : TouchPhase.Began, now.Position, Vector2.Zero));
                 continue;
             }
-            Vector2 delta = now.Position - previous.Touches[before].Position;
+            Vector2 delta = now.Position - s_previous.Touches[before].Position;
             TouchPhase phase = now.Canceled ? TouchPhase.Canceled
                 : delta == Vector2.Zero ? TouchPhase.Stationary
                 : TouchPhase.Moved;
             Add(new Touch(now.FingerId, phase, now.Position, delta));
         }
-        foreach (RawTouch gone in previous.Touches)
+        foreach (RawTouch gone in s_previous.Touches)
         {
-            if (!gone.Canceled && IndexOfFinger(current.Touches, gone.FingerId) < 0)
+            if (!gone.Canceled && IndexOfFinger(s_current.Touches, gone.FingerId) < 0)
                 Add(new Touch(gone.FingerId, TouchPhase.Ended, gone.Position, Vector2.Zero));
         }
     }
 
     private static void Add(Touch touch)
     {
-        if (touchCount < touches.Length) touches[touchCount++] = touch;
+        if (s_touchCount < s_touches.Length) s_touches[s_touchCount++] = touch;
     }
 
     private static int IndexOfFinger(List<RawTouch> list, int fingerId)

@@ -9,60 +9,60 @@ namespace Zarbo.Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private readonly bool[] keys = new bool[InputSnapshot.KeyCount];
-    private readonly bool[] buttons = new bool[InputSnapshot.MouseButtonCount];
-    private readonly List<KeyCode> keysToRelease = new();
-    private readonly List<int> buttonsToRelease = new();
-    private readonly List<Finger> fingers = new();
-    private Vector2 mousePosition;
-    private Vector2 scroll;
+    private readonly bool[] _keys = new bool[InputSnapshot.KeyCount];
+    private readonly bool[] _buttons = new bool[InputSnapshot.MouseButtonCount];
+    private readonly List<KeyCode> _keysToRelease = new();
+    private readonly List<int> _buttonsToRelease = new();
+    private readonly List<Finger> _fingers = new();
+    private Vector2 _mousePosition;
+    private Vector2 _scroll;
 
     /// <summary>Pointer position in pixels, origin bottom left.</summary>
-    public Vector2 MousePosition => mousePosition;
+    public Vector2 MousePosition => _mousePosition;
 
     /// <summary>Holds the key down until <see cref="ReleaseKey"/>.</summary>
-    public void PressKey(KeyCode key) => keys[(int)key] = true;
+    public void PressKey(KeyCode key) => _keys[(int)key] = true;
 
     /// <summary>Lets the key go.</summary>
-    public void ReleaseKey(KeyCode key) => keys[(int)key] = false;
+    public void ReleaseKey(KeyCode key) => _keys[(int)key] = false;
 
     /// <summary>Presses the key for one frame.</summary>
     public void TapKey(KeyCode key)
     {
-        keys[(int)key] = true;
-        keysToRelease.Add(key);
+        _keys[(int)key] = true;
+        _keysToRelease.Add(key);
     }
 
     /// <summary>Moves the pointer to a position in pixels from the bottom-left corner.</summary>
-    public void MoveMouse(Vector2 position) => mousePosition = position;
+    public void MoveMouse(Vector2 position) => _mousePosition = position;
 
     /// <summary>Holds a mouse button (0 left, 1 right, 2 middle) down until <see cref="ReleaseMouseButton"/>.</summary>
-    public void PressMouseButton(int button) => buttons[CheckButton(button)] = true;
+    public void PressMouseButton(int button) => _buttons[CheckButton(button)] = true;
 
     /// <summary>Lets a mouse button go.</summary>
-    public void ReleaseMouseButton(int button) => buttons[CheckButton(button)] = false;
+    public void ReleaseMouseButton(int button) => _buttons[CheckButton(button)] = false;
 
     /// <summary>Moves the pointer to <paramref name="position"/> and presses the button there for one frame.</summary>
     public void Click(Vector2 position, int button = 0)
     {
-        mousePosition = position;
-        buttons[CheckButton(button)] = true;
-        buttonsToRelease.Add(button);
+        _mousePosition = position;
+        _buttons[CheckButton(button)] = true;
+        _buttonsToRelease.Add(button);
     }
 
     /// <summary>Turns the wheel by <paramref name="delta"/> for the next frame.</summary>
-    public void Scroll(Vector2 delta) => scroll += delta;
+    public void Scroll(Vector2 delta) => _scroll += delta;
 
     /// <summary>Puts a finger on the screen.</summary>
     /// <exception cref="InvalidOperationException">A finger with this id is already down.</exception>
     public void BeginTouch(int fingerId, Vector2 position)
     {
         if (FindFinger(fingerId) >= 0) throw new InvalidOperationException("Finger " + fingerId + " is already down");
-        fingers.Add(new Finger(fingerId, position));
+        _fingers.Add(new Finger(fingerId, position));
     }
 
     /// <summary>Moves a finger that is down.</summary>
-    public void MoveTouch(int fingerId, Vector2 position) => fingers[RequireFinger(fingerId)].Position = position;
+    public void MoveTouch(int fingerId, Vector2 position) => _fingers[RequireFinger(fingerId)].Position = position;
 
     /// <summary>Lifts a finger; if it has not been seen by a frame yet it is lifted after the next one.</summary>
     public void EndTouch(int fingerId) => Lift(fingerId, canceled: false);
@@ -80,46 +80,46 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Lets every key, button and finger go and clears pending one-frame actions.</summary>
     public void ReleaseAll()
     {
-        Array.Clear(keys);
-        Array.Clear(buttons);
-        keysToRelease.Clear();
-        buttonsToRelease.Clear();
-        fingers.Clear();
-        scroll = Vector2.Zero;
+        Array.Clear(_keys);
+        Array.Clear(_buttons);
+        _keysToRelease.Clear();
+        _buttonsToRelease.Clear();
+        _fingers.Clear();
+        _scroll = Vector2.Zero;
     }
 
     void IInputSource.Poll(InputSnapshot snapshot)
     {
-        Array.Copy(keys, snapshot.Keys, keys.Length);
-        Array.Copy(buttons, snapshot.MouseButtons, buttons.Length);
-        snapshot.MousePosition = mousePosition;
+        Array.Copy(_keys, snapshot.Keys, _keys.Length);
+        Array.Copy(_buttons, snapshot.MouseButtons, _buttons.Length);
+        snapshot.MousePosition = _mousePosition;
         snapshot.HasMousePosition = true;
-        snapshot.Scroll = scroll;
-        foreach (Finger finger in fingers)
+        snapshot.Scroll = _scroll;
+        foreach (Finger finger in _fingers)
         {
             snapshot.Touches.Add(new RawTouch(finger.Id, finger.Position, finger.Canceled));
             finger.Seen = true;
         }
 
-        scroll = Vector2.Zero;
-        foreach (KeyCode key in keysToRelease) keys[(int)key] = false;
-        keysToRelease.Clear();
-        foreach (int button in buttonsToRelease) buttons[button] = false;
-        buttonsToRelease.Clear();
-        fingers.RemoveAll(f => f.Canceled || (f.Lifted && f.Seen));
+        _scroll = Vector2.Zero;
+        foreach (KeyCode key in _keysToRelease) _keys[(int)key] = false;
+        _keysToRelease.Clear();
+        foreach (int button in _buttonsToRelease) _buttons[button] = false;
+        _buttonsToRelease.Clear();
+        _fingers.RemoveAll(f => f.Canceled || (f.Lifted && f.Seen));
     }
 
     private void Lift(int fingerId, bool canceled)
     {
         int index = RequireFinger(fingerId);
-        Finger finger = fingers[index];
+        Finger finger = _fingers[index];
         if (canceled)
         {
             finger.Canceled = true;
         }
         else if (finger.Seen)
         {
-            fingers.RemoveAt(index);
+            _fingers.RemoveAt(index);
         }
         else
         {
@@ -127,7 +127,7 @@ public sealed class ScriptedInputSource : IInputSource
         }
     }
 
-    private int FindFinger(int fingerId) => fingers.FindIndex(f => f.Id == fingerId && !f.Lifted && !f.Canceled);
+    private int FindFinger(int fingerId) => _fingers.FindIndex(f => f.Id == fingerId && !f.Lifted && !f.Canceled);
 
     private int RequireFinger(int fingerId)
     {

@@ -10,8 +10,8 @@ internal static class LogFile
     public const string FileName = "zarbo.log";
     public const string PreviousFileName = "zarbo-prev.log";
 
-    private static readonly Lock Gate = new();
-    private static StreamWriter? writer;
+    private static readonly Lock s_gate = new();
+    private static StreamWriter? s_writer;
 
     /// <summary>The open file's path, or null when lines go only to the console.</summary>
     public static string? Path { get; private set; }
@@ -19,14 +19,14 @@ internal static class LogFile
     /// <summary>Starts a fresh log file in <paramref name="directory"/>; a failure is reported on the console only.</summary>
     public static void Open(string directory)
     {
-        lock (Gate)
+        lock (s_gate)
         {
             CloseLocked();
             string path = System.IO.Path.Combine(directory, FileName);
             try
             {
                 if (File.Exists(path)) File.Move(path, System.IO.Path.Combine(directory, PreviousFileName), overwrite: true);
-                writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                s_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
                 Path = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -38,22 +38,22 @@ internal static class LogFile
 
     public static void Close()
     {
-        lock (Gate) CloseLocked();
+        lock (s_gate) CloseLocked();
     }
 
     public static void Write(LogType type, string text, string stackTrace)
     {
-        lock (Gate)
+        lock (s_gate)
         {
-            if (writer == null) return;
+            if (s_writer == null) return;
             try
             {
-                writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
-                writer.Write(" [");
-                writer.Write(type);
-                writer.Write("] ");
-                writer.WriteLine(text);
-                if (stackTrace.Length > 0) writer.WriteLine(stackTrace.TrimEnd());
+                s_writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff"));
+                s_writer.Write(" [");
+                s_writer.Write(type);
+                s_writer.Write("] ");
+                s_writer.WriteLine(text);
+                if (stackTrace.Length > 0) s_writer.WriteLine(stackTrace.TrimEnd());
             }
             catch (IOException e)
             {
@@ -65,8 +65,8 @@ internal static class LogFile
 
     private static void CloseLocked()
     {
-        writer?.Dispose();
-        writer = null;
+        s_writer?.Dispose();
+        s_writer = null;
         Path = null;
     }
 }

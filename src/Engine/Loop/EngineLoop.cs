@@ -1,3 +1,5 @@
+using Zarbo.Engine.Jitter;
+
 namespace Zarbo.Engine;
 
 /// <summary>
@@ -27,6 +29,7 @@ public static class EngineLoop
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
+        Tweening.TweenRunner.Update();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
@@ -59,6 +62,7 @@ public static class EngineLoop
             Time.InFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
+            PhysicsWorld.Step(step);
             Time.InFixedTimeStep = false;
             Coroutines.StepAfterFixedUpdate();
         }
@@ -76,7 +80,10 @@ public static class EngineLoop
         Graphics.Reset();
         AudioListener.Reset();
         Input.Reset();
+        PhysicsWorld.Reset();
         Coroutines.Reset();
+        Tweening.TweenRunner.Reset();
+        UI.UISystem.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
         Time.Reset(clock);

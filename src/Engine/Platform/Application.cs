@@ -3,8 +3,6 @@ namespace Zarbo.Engine;
 /// <summary>The running program: its version, the platform, opening web addresses and quitting.</summary>
 public static class Application
 {
-    private static IUrlOpener urlOpener = new SystemUrlOpener();
-
     /// <summary>Raised once when the host shuts down in order, before the key-value store is saved and the log closed.</summary>
     public static event Action? Quitting;
 
@@ -21,11 +19,7 @@ public static class Application
     /// <summary>The process exit code asked for by <see cref="Quit"/>.</summary>
     public static int ExitCode { get; private set; }
 
-    internal static IUrlOpener UrlOpener
-    {
-        get => urlOpener;
-        set => urlOpener = value;
-    }
+    private static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
     /// <summary>
     /// Opens a web address in the browser. Only absolute http and https addresses are opened; anything else
@@ -38,7 +32,7 @@ public static class Application
             Debug.LogWarning("Refused to open \"" + address + "\": only absolute http and https addresses are opened");
             return false;
         }
-        urlOpener.Open(uri);
+        UrlOpener.Open(uri);
         return true;
     }
 
@@ -75,7 +69,7 @@ public static class Application
         Quitting = null;
         IsQuitRequested = false;
         ExitCode = 0;
-        urlOpener = opener;
+        UrlOpener = opener;
         Version = DefaultVersion();
     }
 

@@ -8,13 +8,13 @@ public static class Device
     /// <summary>The install id's file name inside the data directory.</summary>
     public const string InstallIdFileName = "install_id";
 
-    private static string? installId;
+    private static string? s_installId;
 
     /// <summary>
     /// A random id made on first use and kept in the data directory: it names this installation, not the
     /// hardware, so nothing about the machine leaves it. A damaged id file is replaced with a new id.
     /// </summary>
-    public static string UniqueIdentifier => installId ??= LoadOrCreateInstallId();
+    public static string UniqueIdentifier => s_installId ??= LoadOrCreateInstallId();
 
     /// <summary>The machine's model as its firmware names it, or "Unknown".</summary>
     public static string Model { get; } = ReadModel();
@@ -27,7 +27,7 @@ public static class Device
     public static SystemLanguage SystemLanguage { get; } = LocaleLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
 
     /// <summary>Forgets the cached install id, so the next read uses the current data directory.</summary>
-    internal static void Reset() => installId = null;
+    internal static void Reset() => s_installId = null;
 
     private static string LoadOrCreateInstallId()
     {

@@ -10,15 +10,15 @@ public static class DataDirectory
     /// <summary>The environment variable that overrides the default location.</summary>
     public const string EnvironmentVariable = "ZARBO_DATA_DIR";
 
-    private static string? path;
+    private static string? s_path;
 
     /// <summary>Full path of the data directory, without a trailing separator. The folder exists.</summary>
     public static string Path
     {
         get
         {
-            if (path == null) Use(Resolve(null, Environment.GetEnvironmentVariable));
-            return path!;
+            if (s_path == null) Use(Resolve(null, Environment.GetEnvironmentVariable));
+            return s_path!;
         }
     }
 
@@ -43,9 +43,9 @@ public static class DataDirectory
     {
         string full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(directory));
         Directory.CreateDirectory(full);
-        path = full;
+        s_path = full;
     }
 
     /// <summary>Forgets the chosen folder; the next read resolves it from the environment again.</summary>
-    internal static void Reset() => path = null;
+    internal static void Reset() => s_path = null;
 }

@@ -14,8 +14,8 @@ public static class PlayerPrefs
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FileName = "prefs.json";
 
-    private static Dictionary<string, Entry>? entries;
-    private static bool dirty;
+    private static Dictionary<string, Entry>? s_entries;
+    private static bool s_dirty;
 
     private enum Kind { Int, Float, String }
 
@@ -57,25 +57,25 @@ public static class PlayerPrefs
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (Entries.Remove(key)) dirty = true;
+        if (Entries.Remove(key)) s_dirty = true;
     }
 
     /// <summary>Removes every key.</summary>
     public static void DeleteAll()
     {
-        if (Entries.Count > 0) dirty = true;
+        if (Entries.Count > 0) s_dirty = true;
         Entries.Clear();
     }
 
     /// <summary>Writes the store to its file when anything changed since the last save; a failure is logged.</summary>
     public static void Save()
     {
-        if (!dirty) return;
+        if (!s_dirty) return;
         string path = FilePath;
         try
         {
             AtomicFile.WriteAllBytes(path, Serialize(Entries));
-            dirty = false;
+            s_dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,13 +86,13 @@ public static class PlayerPrefs
     /// <summary>Forgets the in-memory copy without saving; the next read loads the file of the current data directory.</summary>
     internal static void Reset()
     {
-        entries = null;
-        dirty = false;
+        s_entries = null;
+        s_dirty = false;
     }
 
     private static string FilePath => Path.Combine(DataDirectory.Path, FileName);
 
-    private static Dictionary<string, Entry> Entries => entries ??= Load(FilePath);
+    private static Dictionary<string, Entry> Entries => s_entries ??= Load(FilePath);
 
     private static bool TryGet(string key, Kind kind, out Entry entry)
     {
@@ -104,7 +104,7 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         Entries[key] = entry;
-        dirty = true;
+        s_dirty = true;
     }
 
     private static Dictionary<string, Entry> Load(string path)

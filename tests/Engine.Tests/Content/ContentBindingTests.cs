@@ -171,6 +171,9 @@ public sealed class ContentBindingTests : ContentTestBase
         Assert.False(Assets.Exists("Items/Nothing"));
         Assert.True(Assets.Exists("Items/Sword"));
         Assert.StartsWith("{ \"$type\": \"TestItem\"", Assets.Load<TextAsset>("Items/Sword")!.Text);
+        Assert.True(File.Exists(Path.Combine(Assets.Root, "../../Zarbo.Engine.Tests.deps.json")));
+        Assert.Null(Assets.Load<TextAsset>("../../Zarbo.Engine.Tests.deps"));
+        Assert.False(Assets.Exists("../../Zarbo.Engine.Tests.deps"));
         Assert.Empty(Errors);
     }
 }

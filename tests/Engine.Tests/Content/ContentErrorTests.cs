@@ -20,6 +20,7 @@ public sealed class ContentErrorTests : ContentTestBase
         { """{ "objects": [ { "components": [ { "$type": ⟨"Transform" } ] } ] }""", "objects[0].components[0].$type", "set it with \"position\"" },
         { """{ "objects": [ { "components": [ ⟨{ "speed": 1 } ] } ] }""", "objects[0].components[0]", "names its class in \"$type\"" },
         { """{ "objects": [ { "components": [ { "$type": "FieldProbe", ⟨"sped": 1 } ] } ] }""", "objects[0].components[0].sped", "has no public field or property 'sped'" },
+        { """{ "objects": [ { "components": [ { "$type": "FieldProbe", ⟨"hits": 1 } ] } ] }""", "objects[0].components[0].hits", "has no public field or property 'hits'" },
         { """{ "objects": [ { "components": [ { "$type": "FieldProbe", "speed": ⟨"fast" } ] } ] }""", "objects[0].components[0].speed", "expected a number, found the string \"fast\"" },
         { """{ "objects": [ { "components": [ { "$type": "FieldProbe", "count": ⟨1.5 } ] } ] }""", "objects[0].components[0].count", "expected a whole number" },
         { """{ "objects": [ { "components": [ { "$type": "FieldProbe", "small": ⟨256 } ] } ] }""", "objects[0].components[0].small", "from 0 to 255" },
@@ -107,7 +108,7 @@ public sealed class ContentErrorTests : ContentTestBase
         try
         {
             File.WriteAllText(Path.Combine(folder, "Items", "T.json"), json, new UTF8Encoding(true));
-            Assets.ContentRoot = folder;
+            Assets.Root = folder;
             Assert.Null(Assets.Load<TestItem>("Items/T"));
             Assert.Equal(["content/" + expected], Errors.Select(e => e[..Math.Min(e.Length, expected.Length + 8)]));
         }

@@ -8,12 +8,10 @@ namespace Zarbo.Engine.Tests.Content;
 /// </summary>
 public abstract class ContentTestBase : EngineTestBase, IDisposable
 {
-    private readonly string _previousRoot = Assets.ContentRoot;
-
     protected ContentTestBase()
     {
         Assets.ClearCache();
-        Assets.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures");
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures");
         SceneManager.Sources.Add(new ContentSceneSource());
         Debug.MessageReceived += Collect;
     }
@@ -24,7 +22,7 @@ public abstract class ContentTestBase : EngineTestBase, IDisposable
     {
         Debug.MessageReceived -= Collect;
         Assets.ClearCache();
-        Assets.ContentRoot = _previousRoot;
+        Assets.ResetRoot();
         GC.SuppressFinalize(this);
     }
 

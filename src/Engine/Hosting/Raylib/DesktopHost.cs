@@ -24,8 +24,22 @@ public static class DesktopHost
     /// </summary>
     public static int Run(HostOptions options, Action startUp, IScriptTargetResolver? targets = null)
     {
-        DataDirectory.Use(DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable));
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        try
+        {
+            DataDirectory.Use(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Zarbo: cannot use " + dataDirectory + " as the data directory: " + e.Message);
+            return 1;
+        }
         LogFile.Open(DataDirectory.Path);
+        // A crash on any thread still leaves its exception in the log file.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) Debug.LogException(exception);
+        };
         Debug.Log("Zarbo " + Application.Version + " on " + Device.OperatingSystem + "; data in " + DataDirectory.Path);
 
         ScriptRunner? script = null;
@@ -81,8 +95,6 @@ public static class DesktopHost
                 Application.Quit();
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
             double now = clock.Now;
             script?.BeforeFrame((float)(now - lastFrame));
             lastFrame = now;
@@ -92,6 +104,7 @@ public static class DesktopHost
             if (EngineLoop.Renderer == null) Raylib.ClearBackground(ToRaylib(ClearColor));
             EngineLoop.RunFrame();
             frame++;
+            if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (frame == options.Frames) Application.Quit();
 
             if (script != null && script.TakeScreenshotRequest(out string shot)) SaveScreen(shot);

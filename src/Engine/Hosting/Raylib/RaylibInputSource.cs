@@ -10,16 +10,16 @@ namespace Zarbo.Engine;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private static readonly KeyboardKey[] Keys = BuildKeyTable();
-    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly KeyboardKey[] s_keys = BuildKeyTable();
+    private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     /// <summary>The Raylib key behind one of ours; <see cref="KeyboardKey.Null"/> for <see cref="KeyCode.None"/>.</summary>
-    internal static KeyboardKey Map(KeyCode key) => Keys[(int)key];
+    internal static KeyboardKey Map(KeyCode key) => s_keys[(int)key];
 
     public void Poll(InputSnapshot snapshot)
     {
-        for (int i = 1; i < Keys.Length; i++) snapshot.Keys[i] = Raylib.IsKeyDown(Keys[i]);
-        for (int i = 0; i < Buttons.Length; i++) snapshot.MouseButtons[i] = Raylib.IsMouseButtonDown(Buttons[i]);
+        for (int i = 1; i < s_keys.Length; i++) snapshot.Keys[i] = Raylib.IsKeyDown(s_keys[i]);
+        for (int i = 0; i < s_buttons.Length; i++) snapshot.MouseButtons[i] = Raylib.IsMouseButtonDown(s_buttons[i]);
         Vector2 pointer = Raylib.GetMousePosition();
         snapshot.MousePosition = new Vector2(pointer.X, Raylib.GetScreenHeight() - pointer.Y);
         snapshot.HasMousePosition = true;

@@ -8,29 +8,29 @@ namespace Zarbo.Engine;
 /// </summary>
 public sealed class ScriptRunner
 {
-    private readonly IReadOnlyList<ScriptStep> steps;
-    private readonly ScriptedInputSource input;
-    private readonly IScriptTargetResolver? targets;
-    private readonly string sourceName;
-    private int next;
-    private int framesToWait;
-    private float secondsToWait;
-    private string? screenshot;
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly ScriptedInputSource _input;
+    private readonly IScriptTargetResolver? _targets;
+    private readonly string _sourceName;
+    private int _next;
+    private int _framesToWait;
+    private float _secondsToWait;
+    private string? _screenshot;
 
     /// <summary>Creates a runner; <paramref name="targets"/> finds named elements for <c>click "Name"</c> steps.</summary>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input, IScriptTargetResolver? targets, string sourceName)
     {
-        this.steps = steps;
-        this.input = input;
-        this.targets = targets;
-        this.sourceName = sourceName;
+        _steps = steps;
+        _input = input;
+        _targets = targets;
+        _sourceName = sourceName;
     }
 
     /// <summary>The input the script drives.</summary>
-    public ScriptedInputSource Input => input;
+    public ScriptedInputSource Input => _input;
 
     /// <summary>True when every step has run and no wait is pending.</summary>
-    public bool IsFinished => next >= steps.Count && framesToWait == 0 && secondsToWait <= 0;
+    public bool IsFinished => _next >= _steps.Count && _framesToWait == 0 && _secondsToWait <= 0;
 
     /// <summary>
     /// Runs the steps due before the coming frame. <paramref name="elapsedSeconds"/> is the real time since
@@ -38,27 +38,27 @@ public sealed class ScriptRunner
     /// </summary>
     public void BeforeFrame(float elapsedSeconds)
     {
-        if (secondsToWait > 0)
+        if (_secondsToWait > 0)
         {
-            secondsToWait -= elapsedSeconds;
-            if (secondsToWait > 0) return;
+            _secondsToWait -= elapsedSeconds;
+            if (_secondsToWait > 0) return;
         }
-        if (framesToWait > 0)
+        if (_framesToWait > 0)
         {
-            framesToWait--;
-            if (framesToWait > 0) return;
+            _framesToWait--;
+            if (_framesToWait > 0) return;
         }
-        while (next < steps.Count && framesToWait == 0 && secondsToWait <= 0 && screenshot == null)
+        while (_next < _steps.Count && _framesToWait == 0 && _secondsToWait <= 0 && _screenshot == null)
         {
-            Run(steps[next++]);
+            Run(_steps[_next++]);
         }
     }
 
     /// <summary>The path a screenshot step asked for, once; the host saves the frame just drawn there.</summary>
     public bool TakeScreenshotRequest(out string path)
     {
-        path = screenshot ?? "";
-        screenshot = null;
+        path = _screenshot ?? "";
+        _screenshot = null;
         return path.Length > 0;
     }
 
@@ -67,35 +67,35 @@ public sealed class ScriptRunner
         switch (step.Kind)
         {
             case ScriptStepKind.WaitFrames:
-                framesToWait = step.Frames;
+                _framesToWait = step.Frames;
                 break;
             case ScriptStepKind.WaitSeconds:
-                secondsToWait = step.Seconds;
+                _secondsToWait = step.Seconds;
                 break;
             case ScriptStepKind.Key:
-                input.TapKey(step.Key);
+                _input.TapKey(step.Key);
                 break;
             case ScriptStepKind.KeyDown:
-                input.PressKey(step.Key);
+                _input.PressKey(step.Key);
                 break;
             case ScriptStepKind.KeyUp:
-                input.ReleaseKey(step.Key);
+                _input.ReleaseKey(step.Key);
                 break;
             case ScriptStepKind.MouseMove:
-                input.MoveMouse(step.Position);
+                _input.MoveMouse(step.Position);
                 break;
             case ScriptStepKind.ClickAt:
-                input.Click(step.Position, step.Button);
+                _input.Click(step.Position, step.Button);
                 break;
             case ScriptStepKind.ClickOn:
-                if (targets != null && targets.TryResolve(step.Text, out var point)) input.Click(point, step.Button);
-                else Debug.LogError(sourceName + ":" + step.Line + ": no interface element \"" + step.Text + "\" to click");
+                if (_targets != null && _targets.TryResolve(step.Text, out var point)) _input.Click(point, step.Button);
+                else Debug.LogError(_sourceName + ":" + step.Line + ": no interface element \"" + step.Text + "\" to click");
                 break;
             case ScriptStepKind.Scroll:
-                input.Scroll(step.Position);
+                _input.Scroll(step.Position);
                 break;
             case ScriptStepKind.Screenshot:
-                screenshot = step.Text;
+                _screenshot = step.Text;
                 break;
             case ScriptStepKind.Quit:
                 Application.Quit();

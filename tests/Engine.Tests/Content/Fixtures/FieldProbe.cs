@@ -36,6 +36,8 @@ public class FieldProbe : Behaviour
     public TextAsset? notes;
     public EngineEvent onFire = new();
     public EngineEvent<int> onCount = new();
+    [NonSerialized]
+    public int hits;
 
     public readonly List<string> Calls = [];
 

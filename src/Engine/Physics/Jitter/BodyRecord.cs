@@ -1,0 +1,58 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Zarbo.Engine.Jitter;
+
+/// <summary>
+/// One Jitter2 body and the colliders whose shapes it carries: either a <see cref="Rigidbody"/> with the
+/// colliders of its object and of descendants without a nearer body, or a single static collider.
+/// </summary>
+internal sealed class BodyRecord
+{
+    private readonly List<ShapeLink> _links = new();
+
+    public BodyRecord(RigidBody body, Rigidbody? owner, Collider? staticCollider)
+    {
+        Body = body;
+        Owner = owner;
+        StaticCollider = staticCollider;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The component driving a dynamic or kinematic body; null for a static collider.</summary>
+    public Rigidbody? Owner { get; }
+
+    /// <summary>The collider of a static body; null for a rigid body.</summary>
+    public Collider? StaticCollider { get; }
+
+    /// <summary>Offset of the centre of mass from the transform origin, in the transform's frame.</summary>
+    public Vector3 CenterOfMass { get; set; }
+
+    /// <summary>The transform version last seen or written by the physics layer.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The world scale the shapes were built with (static colliders rebuild when it changes).</summary>
+    public Vector3 BuiltScale { get; set; }
+
+    public bool Removed { get; set; }
+
+    public IReadOnlyList<ShapeLink> Links => _links;
+
+    public void AddLink(RigidBodyShape shape, Collider collider) => _links.Add(new ShapeLink(shape, collider));
+
+    public void ClearLinks() => _links.Clear();
+
+    /// <summary>The collider a shape of this body belongs to.</summary>
+    public Collider ColliderOf(RigidBodyShape shape)
+    {
+        if (StaticCollider is not null) return StaticCollider;
+        List<ShapeLink> links = _links;
+        if (links.Count == 1) return links[0].Collider;
+        for (int i = 0; i < links.Count; i++)
+            if (ReferenceEquals(links[i].Shape, shape)) return links[i].Collider;
+        return links[0].Collider;
+    }
+}

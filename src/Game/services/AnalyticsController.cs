@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+using Zarbo.Engine;
+using Zarbo.Utils;
+
+namespace Zarbo.Controllers;
+
+/// <summary>
+/// The one place where the game reports what the player does: each event is filtered by the once-only lists,
+/// enriched with device, platform and scene data, queued for the game's log server when that is switched on, and
+/// always echoed to the debug log. Errors, warnings and exceptions of the debug log are captured as events too.
+/// </summary>
+public class AnalyticsController : Singleton<AnalyticsController>
+{
+    /// <summary>The prefix of the local event files.</summary>
+    public const string saveKey = "analytics_events";
+
+    /// <summary>Codes reported at most once per scene per run.</summary>
+    public List<AnalyticsEventType> oneByLevelEvents = new();
+
+    /// <summary>Codes reported at most once per run.</summary>
+    public List<AnalyticsEventType> oneBySessionEvents = new();
+
+    /// <summary>Queue events for the log server; taken from the remote switch "LogServerOn" at start.</summary>
+    public bool sendToLogServer;
+
+    /// <summary>Most events per upload; 0 or less means all loaded.</summary>
+    public int sendPortion;
+
+    /// <summary>Events per local file before a new file is begun; 0 or less means only on demand.</summary>
+    public int savePortion;
+
+    /// <summary>Seconds to wait after each upload attempt; taken from "LogServerTimeBetweenSend" at start.</summary>
+    public float timeBetweenSend;
+
+    /// <summary>Path of the receiving script, appended to the game's site address.</summary>
+    public string logScriptRelease = "";
+
+    /// <summary>The game's identifier at the log server.</summary>
+    public string gameId = "";
+
+    /// <summary>Forward events to the platform's analytics service; taken from the remote switch at start.</summary>
+    public bool sendToPlatformAnalytics = true;
+
+    /// <summary>Events of the current local file.</summary>
+    public static List<LogEvent> events = new();
+
+    /// <summary>Name of the current local event file.</summary>
+    public static string saveFileName = "";
+
+    /// <summary>Keys of once-only events already reported this run.</summary>
+    public List<string> sentEventTypes = new();
+
+    // Set while a captured log line is being handled, so that a line logged on the way (a failing save) is not
+    // captured again and cannot feed itself.
+    private bool handlingLog;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        events = new List<LogEvent>();
+        GenerateNewSaveFileName();
+        Debug.MessageReceived += HandleLog;
+    }
+
+    protected override void Start()
+    {
+        if (!GameSettingsController.InstanceExists)
+            return;
+        var settings = GameSettingsController.Instance!;
+        sendToLogServer = settings.IsLogServerOn();
+        sendToPlatformAnalytics = settings.IsLogPlatformOn();
+        timeBetweenSend = settings.GetLogServerTimeBetweenSend();
+    }
+
+    protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
+
+    /// <summary>
+    /// Reports an event. <paramref name="location"/> and <paramref name="level"/> are −1 when they do not apply.
+    /// Without a controller the event is only echoed to the debug log.
+    /// </summary>
+    public static void AnalyticsEvent(AnalyticsEventType type, string msg, int location, int level, bool autoSave)
+    {
+        if (InstanceExists)
+            Instance!.Report(type, msg, location, level, autoSave);
+        else
+            Echo(type.ToString(), msg, SceneNameOf(location, level));
+    }
+
+    private void Report(AnalyticsEventType type, string msg, int location, int level, bool autoSave)
+    {
+        var typeName = type.ToString();
+        if (oneBySessionEvents.Contains(type) && !FirstTime(typeName))
+            return;
+        if (oneByLevelEvents.Contains(type) && !FirstTime(typeName + "_" + SceneManager.ActiveScene.Name))
+            return;
+        var scene = SceneNameOf(location, level);
+        var data = new Dictionary<string, object>
+        {
+            ["version"] = Clip(Application.Version, 10),
+            ["deviceId"] = Clip(GetDeviceId(), 50),
+            ["userId"] = GetUserId(),
+            ["userName"] = GetUserName(),
+            ["platform"] = Clip(Application.Platform, 25),
+            ["country"] = Clip(Device.SystemLanguage.ToString(), 25),
+            ["scene"] = Clip(scene, 25),
+        };
+        if (location >= 0)
+            data["location"] = location;
+        if (level >= 0)
+            data["level"] = level;
+        data["message"] = Clip(msg, 350);
+        if (sendToLogServer)
+            LogEvent(typeName, data, autoSave);
+        Echo(typeName, msg, scene);
+    }
+
+    private bool FirstTime(string key)
+    {
+        if (sentEventTypes.Contains(key))
+            return false;
+        sentEventTypes.Add(key);
+        return true;
+    }
+
+    private static void Echo(string typeName, string msg, string scene)
+    {
+        var line = new StringBuilder("Analytics: ").Append(typeName);
+        if (!string.IsNullOrEmpty(msg))
+            line.Append(" - ").Append(msg);
+        Debug.Log(line.Append(" (").Append(scene).Append(')').ToString());
+    }
+
+    // The level's scene name needs the level catalogue, which this build does not carry yet: every event is "main".
+    private static string SceneNameOf(int location, int level) => "main";
+
+    private static string Clip(string? text, int length) => ZarboUtils.ClipString(text, length) ?? "";
+
+    /// <summary>Receives the debug log: errors, warnings and exceptions become captured events.</summary>
+    public void HandleLog(string logString, string stackTrace, LogType type)
+    {
+        if (handlingLog || type is not (LogType.Error or LogType.Warning or LogType.Exception))
+            return;
+        handlingLog = true;
+        try
+        {
+            AnalyticsLog(type.ToString(), logString + "\n" + stackTrace, true);
+        }
+        finally
+        {
+            handlingLog = false;
+        }
+    }
+
+    /// <summary>Builds and queues a captured log message; no echo line and no once-only filter.</summary>
+    public void AnalyticsLog(string type, string msg, bool autoSave)
+    {
+        var data = new Dictionary<string, object>
+        {
+            ["version"] = Clip(Application.Version, 10),
+            ["deviceId"] = Clip(GetDeviceId(), 50),
+            ["model"] = Clip(Device.Model, 25),
+            ["platform"] = Clip(Application.Platform, 25),
+            ["os"] = Clip(Device.OperatingSystem, 25),
+            ["country"] = Clip(Device.SystemLanguage.ToString(), 25),
+            ["scene"] = "",
+            ["message"] = Clip(msg, 350),
+        };
+        if (sendToLogServer)
+            LogEvent(type, data, autoSave);
+    }
+
+    /// <summary>Appends an event, stamped with the local date and time, to the current local file's list.</summary>
+    public void LogEvent(string type, Dictionary<string, object> data, bool autoSave)
+    {
+        var now = DateTime.SpecifyKind(ZarboUtils.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        events.Add(new LogEvent { eventDate = now, type = type, data = data });
+        if (autoSave)
+            SaveEvents(false);
+    }
+
+    /// <summary>
+    /// Writes the whole list to the current local file. After a successful write the file is closed (a new name is
+    /// made and the list emptied) when <paramref name="newFile"/> is set or the list reached <see cref="savePortion"/>;
+    /// a failed write keeps everything for the next try.
+    /// </summary>
+    public void SaveEvents(bool newFile)
+    {
+        if (!ZarboUtils.SaveData(saveFileName, events, false, true))
+            return;
+        if (newFile || (savePortion > 0 && events.Count >= savePortion))
+        {
+            GenerateNewSaveFileName();
+            events = new List<LogEvent>();
+        }
+    }
+
+    /// <summary>Names the current local file after the Unix seconds, made once more when that file exists.</summary>
+    public static void GenerateNewSaveFileName()
+    {
+        saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
+        if (File.Exists(ZarboUtils.GetRootSavePath() + saveFileName))
+            saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>This installation's identifier.</summary>
+    public static string GetDeviceId() => Device.UniqueIdentifier;
+
+    /// <summary>The signed-in player's id; empty without a games-services sign-in.</summary>
+    public static string GetUserId() => "";
+
+    /// <summary>The signed-in player's name; empty without a games-services sign-in.</summary>
+    public static string GetUserName() => "";
+}

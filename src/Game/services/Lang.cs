@@ -1,0 +1,102 @@
+using Zarbo.Engine;
+
+namespace Zarbo.Controllers;
+
+/// <summary>
+/// Translates the game's English texts with the gettext catalogue of the player's language
+/// ("Languages/" + language + "/messages.po"); the English text is its own key and the fallback.
+/// </summary>
+public class Lang : Singleton<Lang>
+{
+    /// <summary>The language of the fallback and of the untranslated texts.</summary>
+    public const SystemLanguage defaultLang = SystemLanguage.English;
+
+    /// <summary>A language to force; <see cref="SystemLanguage.Unknown"/> uses the device's language.</summary>
+    public SystemLanguage concreteLanguage = SystemLanguage.Unknown;
+
+    /// <summary>The language in force.</summary>
+    public static SystemLanguage currentLang = defaultLang;
+
+    /// <summary>English key → translation.</summary>
+    public static Dictionary<string, string> textTable = new();
+
+    // Keys whose translation did not fit its arguments, reported once each.
+    private static readonly HashSet<string> s_badFormats = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        textTable = new Dictionary<string, string>();
+        s_badFormats.Clear();
+        LoadLanguage(concreteLanguage == SystemLanguage.Unknown ? Device.SystemLanguage : concreteLanguage);
+    }
+
+    /// <summary>The translation of <paramref name="key"/>.</summary>
+    public static string _(string key) => GetString(key);
+
+    /// <summary>
+    /// The translation of <paramref name="key"/> as a composite format with <paramref name="param"/> ("{0}", "{1}").
+    /// A translation whose placeholders do not fit the arguments falls back to the English key.
+    /// </summary>
+    public static string _(string key, params object?[] param)
+    {
+        var translation = GetString(key);
+        if (TryFormat(translation, param, out var text))
+            return text;
+        if (s_badFormats.Add(key))
+            Debug.LogWarning("The " + currentLang + " translation of \"" + key + "\" does not fit its arguments; the English text is shown");
+        return TryFormat(key, param, out text) ? text : key;
+    }
+
+    private static bool TryFormat(string format, object?[] param, out string text)
+    {
+        try
+        {
+            text = string.Format(format, param);
+            return true;
+        }
+        catch (FormatException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>The translation of <paramref name="key"/>, or the key when there is no instance or no translation.</summary>
+    public static string GetString(string key)
+    {
+        if (!InstanceExists || string.IsNullOrEmpty(key))
+            return key;
+        return textTable.TryGetValue(key, out var translation) && translation.Length > 0 ? translation : key;
+    }
+
+    /// <summary>Loads the catalogue of <paramref name="lang"/>; false, with English in force, when there is none.</summary>
+    public static bool LoadLanguage(SystemLanguage lang)
+    {
+        currentLang = lang;
+        var path = "Languages/" + lang + "/messages";
+        var catalogue = Assets.Load<TextAsset>(path);
+        if (catalogue is null)
+        {
+            currentLang = defaultLang;
+            return false;
+        }
+        Debug.Log("loading: " + path + ".po");
+        foreach (var error in PoParser.Parse(catalogue.Text, textTable))
+            Debug.LogError(error);
+        return true;
+    }
+
+    /// <summary>Loads a language given by its English name; an empty name means English.</summary>
+    public static bool LoadLanguage(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return LoadLanguage(defaultLang);
+        return LoadLanguage(Enum.TryParse<SystemLanguage>(name, out var lang) && Enum.IsDefined(lang) ? lang : SystemLanguage.Unknown);
+    }
+
+    /// <summary>Loads the catalogue of the device's language.</summary>
+    public static bool LoadSystemLanguage() => LoadLanguage(Device.SystemLanguage);
+
+    public static SystemLanguage GetCurrentLanguage() => currentLang;
+}

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Zarbo.Engine;
+
+namespace Zarbo.Engine.Tests;
+
+/// <summary>
+/// Starts the real desktop program in a child process (under Xvfb when there is no display) and checks
+/// what a player or CI would see: the exit code, the pictures, the log and the saved store.
+/// </summary>
+public sealed class DesktopProgramTests : IDisposable
+{
+    private readonly TempDirectory data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void ScriptedRunSavesItsScreenshotsAndShutsDownInOrder()
+    {
+        File.WriteAllText(data.File("play.txt"), "wait 2\nkey F1\nscreenshot " + data.File("shots/early.png") + "\njump\nwait 3\nquit\n");
+
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--script", data.File("play.txt"), "--screenshot", data.File("last.png"), "--frames", "500");
+
+        Assert.True(exit == 0, output);
+        foreach (string picture in new[] { data.File("shots/early.png"), data.File("last.png") })
+        {
+            PngFile png = PngFile.Read(picture);
+            Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (png.Width, png.Height));
+            Assert.NotEqual(((byte)0, (byte)0, (byte)0), png.Pixel(png.Width / 2, png.Height / 2));
+        }
+        string log = File.ReadAllText(data.File(LogFile.FileName));
+        Assert.Contains("play.txt:4: unknown step \"jump\"", log);
+        Assert.EndsWith("Shutdown complete", log.TrimEnd());
+    }
+
+    [Fact]
+    public void F11TogglesFullScreenAndBack()
+    {
+        File.WriteAllText(data.File("f11.txt"), "key F11\nwait 5\nscreenshot " + data.File("full.png") + "\nkey F11\nwait 5\nquit\n");
+
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--script", data.File("f11.txt"), "--screenshot", data.File("back.png"));
+
+        Assert.True(exit == 0, output);
+        PngFile full = PngFile.Read(data.File("full.png")), back = PngFile.Read(data.File("back.png"));
+        Assert.True(full.Width * full.Height > DesktopHost.WindowWidth * DesktopHost.WindowHeight, $"full screen was {full.Width}x{full.Height}");
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (back.Width, back.Height));
+    }
+
+    [Fact]
+    public void FrameBudgetEndsTheRun()
+    {
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--frames", "3", "--screenshot", data.File("out.png"));
+
+        Assert.True(exit == 0, output);
+        Assert.True(File.Exists(data.File("out.png")), output);
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--unknown")]
+    public void BadFlagsPrintTheUsageAndFail(params string[] args)
+    {
+        var (exit, output) = RunProgram(args);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("Usage: Zarbo", output);
+    }
+
+    [Fact]
+    public void UnusableDataDirectoryIsExplained()
+    {
+        File.WriteAllText(data.File("taken"), "a file, not a folder");
+
+        var (exit, output) = RunProgram("--data-dir", data.File("taken"));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("cannot use " + data.File("taken") + " as the data directory", output);
+    }
+
+    [Fact]
+    public void MissingScriptFailsBeforeOpeningTheWindow()
+    {
+        var (exit, _) = RunProgram("--data-dir", data.Path, "--script", data.File("nowhere.txt"));
+
+        Assert.Equal(2, exit);
+        Assert.Contains("Cannot read the input script", File.ReadAllText(data.File(LogFile.FileName)));
+    }
+
+    private static (int Exit, string Output) RunProgram(params string[] args)
+    {
+        string program = ProgramPath();
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        if (!hasDisplay)
+        {
+            // A random first display number keeps parallel test runs from racing for the same free one.
+            foreach (string arg in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "dotnet" }) start.ArgumentList.Add(arg);
+        }
+        start.ArgumentList.Add(program);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        process.StandardInput.Close();
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not end within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The program is built beside this test assembly's configuration: tests/Engine.Tests/bin/CONFIG/TFM/.
+    private static string ProgramPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        string root = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        string program = Path.Combine(root, "src", "Zarbo", "bin", configuration, framework, "Zarbo.dll");
+        if (!File.Exists(program)) throw new FileNotFoundException("build the solution first", program);
+        return program;
+    }
+}
