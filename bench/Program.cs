@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Benchmarks =
     [
         ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
+        ("render", "1,000 objects of 20 meshes: CPU per frame and draw calls, engine vs one raylib call each (under Xvfb)", RenderBenchmark.Run),
     ];
 
     public static int Main(string[] args)
