@@ -113,12 +113,16 @@ public class DrawListTests : EngineTestBase
     }
 
     [Fact]
-    public void The_overlay_hook_runs_after_the_cameras_every_frame()
+    public void The_world_hook_runs_per_camera_and_the_screen_hook_once_a_frame_after_them()
     {
-        int calls = 0;
-        Graphics.ScreenOverlay = () => calls++;
-        Step(3);
-        Assert.Equal(3, calls);
+        var a = MakeCamera(Vector3.Zero, 0);
+        var b = MakeCamera(Vector3.Zero, 0);
+        b.Depth = -1;
+        var calls = new List<string>();
+        Graphics.WorldOverlay = camera => calls.Add(camera == a ? "a" : "b");
+        Graphics.ScreenOverlay = () => calls.Add("screen");
+        Step(2);
+        Assert.Equal(["b", "a", "screen", "b", "a", "screen"], calls);
     }
 
     private static Camera MakeCamera(Vector3 position, float pitch)
