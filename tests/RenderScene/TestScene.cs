@@ -9,8 +9,10 @@ namespace Zarbo.RenderScene;
 /// </summary>
 public static class TestScene
 {
-    public static void Build()
+    /// <summary>Builds the scene; with <paramref name="capturePath"/>, the engine's own screen capture saves frame 5 there.</summary>
+    public static void Build(string? capturePath = null)
     {
+        if (capturePath != null) new GameObject("Capture").AddComponent<CaptureOnFrame>().Path = capturePath;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(4, 4.5f, -8);
         camera.Transform.LookAt(new Vector3(0, 0.8f, 0));

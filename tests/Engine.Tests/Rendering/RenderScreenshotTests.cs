@@ -17,10 +17,16 @@ public class RenderScreenshotTests : EngineTestBase
         string picture = Path.Combine(RepositoryRoot(), "artifacts", "render-test.png");
         File.Delete(picture);
         using var data = new TempDirectory();
-        RunWindow(["--frames", "20", "--screenshot", picture, "--data-dir", data.Path]);
+        string capture = data.File(Path.Combine("nested", "folder", "capture.png"));
+        RunWindow(["--frames", "20", "--screenshot", picture, "--data-dir", data.Path], capture);
         var shot = Texture2D.FromFile(picture);
         Assert.NotNull(shot);
         Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (shot.Width, shot.Height));
+        var captured = Texture2D.FromFile(capture);
+        Assert.NotNull(captured);
+        Assert.Equal((shot.Width, shot.Height), (captured.Width, captured.Height));
+        var top = captured.GetPixel(captured.Width / 2, captured.Height - 5);
+        Assert.True(top.B > top.R, $"the engine's capture shows the sky too: {top}");
 
         TestScene.Build();
         var camera = Camera.Main!;
@@ -48,7 +54,7 @@ public class RenderScreenshotTests : EngineTestBase
         Assert.True(glass.R > 0.2f, $"the red cube shows through the glass: {glass}");
     }
 
-    private static void RunWindow(string[] arguments)
+    private static void RunWindow(string[] arguments, string capturePath)
     {
         string host = Path.Combine(AppContext.BaseDirectory, "Zarbo.RenderScene.dll");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -56,6 +62,7 @@ public class RenderScreenshotTests : EngineTestBase
         if (!display) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
         start.ArgumentList.Add(host);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["ZARBO_RENDER_CAPTURE"] = capturePath;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         using var process = Process.Start(start)!;
