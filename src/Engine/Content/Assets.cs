@@ -16,6 +16,7 @@ public static class Assets
     private static readonly Dictionary<(Type Kind, string Path), object> Cache = [];
     private static readonly ConditionalWeakTable<object, object> Loaded = [];
     private static readonly HashSet<(Type Kind, string Path)> Loading = [];
+    private static readonly Dictionary<Type, bool> AssetTypes = [];
     private static string? _cachedRoot;
     private static string? _root;
 
@@ -43,6 +44,7 @@ public static class Assets
     {
         Loaders.RemoveAll(l => l.AssetType == typeof(T));
         Loaders.Add(new AssetLoader(typeof(T), extensions, file => load(file)));
+        AssetTypes.Clear();
     }
 
     /// <summary>
@@ -88,7 +90,14 @@ public static class Assets
     internal static bool IsAsset(object value) => Loaded.TryGetValue(value, out _);
 
     /// <summary>Whether a loader produces values of <paramref name="type"/> (a texture, a clip...).</summary>
-    internal static bool IsAssetType(Type type) => Loaders.Any(l => type.IsAssignableFrom(l.AssetType));
+    internal static bool IsAssetType(Type type)
+    {
+        if (!AssetTypes.TryGetValue(type, out bool isAsset))
+        {
+            AssetTypes[type] = isAsset = Loaders.Any(l => type.IsAssignableFrom(l.AssetType));
+        }
+        return isAsset;
+    }
 
     private static object? Find(Type type, string path)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -22,6 +23,8 @@ internal static class ContentBinder
         [typeof(uint)] = (uint.MinValue, uint.MaxValue),
         [typeof(long)] = (long.MinValue, long.MaxValue),
     };
+
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo[]> Methods = new();
 
     /// <summary>Sets the members of <paramref name="target"/> named by the keys of an object value.</summary>
     public static void BindMembers(object target, ContentNode node, IContentScope? scope)
@@ -462,8 +465,7 @@ internal static class ContentBinder
         }
         EngineObject target = ReadReference(targetNode, typeof(EngineObject), scope);
         string name = methodNode.Text;
-        MethodInfo[] methods = target.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToArray();
+        MethodInfo[] methods = MethodsNamed(target.GetType(), name);
         string owner = ContentTypes.DisplayName(target.GetType());
         if (methods.Length == 0)
         {
@@ -494,6 +496,10 @@ internal static class ContentBinder
             ?? throw methodNode.Error($"{owner}.{name} needs an argument; give it with \"arg\"");
         return new PersistentCall(target, plain, hasConstant: false, null, passesEventArgument: false);
     }
+
+    private static MethodInfo[] MethodsNamed(Type type, string name) =>
+        Methods.GetOrAdd((type, name), key => key.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == key.Name && !m.IsGenericMethodDefinition).ToArray());
 
     /// <summary>Which overload a constant fits best: exact kinds before conversions.</summary>
     private static int ArgumentRank(Type parameter, ContentNode arg) => arg.Kind switch

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Zarbo.Engine;
@@ -11,6 +12,7 @@ internal static class ContentTypes
 {
     private static readonly Assembly EngineAssembly = typeof(ContentTypes).Assembly;
     private static readonly object Gate = new();
+    private static readonly ConcurrentDictionary<Assembly, bool> BuiltOnEngine = new();
     private static Dictionary<string, List<Type>>? _byName;
 
     static ContentTypes()
@@ -45,7 +47,8 @@ internal static class ContentTypes
     }
 
     /// <summary>Whether types of <paramref name="assembly"/> are the engine's or the game's own.</summary>
-    public static bool IsContentAssembly(Assembly assembly) => assembly == EngineAssembly || References(assembly, EngineAssembly);
+    public static bool IsContentAssembly(Assembly assembly) =>
+        BuiltOnEngine.GetOrAdd(assembly, a => a == EngineAssembly || References(a, EngineAssembly));
 
     /// <summary>The name content files use for a type: its full name, nested types joined by a dot.</summary>
     public static string DisplayName(Type type) => (type.FullName ?? type.Name).Replace('+', '.');
@@ -119,7 +122,7 @@ internal static class ContentTypes
             {
                 continue;
             }
-            if (assembly != EngineAssembly && !References(assembly, EngineAssembly))
+            if (!IsContentAssembly(assembly))
             {
                 continue;
             }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Zarbo.Actions;
+using Zarbo.Engine;
+
+namespace Zarbo.Game.Tests.Targets;
+
+[Collection(GameEngineCollection.Name)]
+public class ActionGenerateTests
+{
+    public ActionGenerateTests() => EngineLoop.Reset(new ManualClock());
+
+    private static GameObject Template(string name)
+    {
+        var template = new GameObject(name);
+        template.SetActive(false);
+        return template;
+    }
+
+    private static List<(string Template, Vector3 At)> Spawned(GameObject group, int skip)
+    {
+        var spawned = new List<(string, Vector3)>();
+        for (int i = skip; i < group.Transform.ChildCount; i++)
+        {
+            Transform child = group.Transform.GetChild(i);
+            spawned.Add((child.GameObject.Name.Replace("(Clone)", "").Trim(), child.Position));
+        }
+        return spawned;
+    }
+
+    [Fact]
+    public void Spawn_points_and_templates_take_turns_across_calls()
+    {
+        GameObject[] templates = [Template("X"), Template("Y"), Template("Z")];
+        var group = new GameObject("group");
+        var a = new GameObject("A");
+        a.Transform.SetParent(group.Transform);
+        a.Transform.Position = new Vector3(1, 0, 0);
+        var b = new GameObject("B");
+        b.Transform.SetParent(group.Transform);
+        b.Transform.Position = new Vector3(2, 0, 0);
+
+        var generator = ActionGenerate.GetAction(new GameObject("generator"));
+        generator.Init(templates, [a, b], false, false, false, 4, false);
+        generator.DoAction();
+        generator.Init(templates, [a, b], false, false, false, 1, false);
+        generator.DoAction();
+
+        Assert.Equal(
+            [("X", a.Transform.Position), ("Y", b.Transform.Position), ("Z", a.Transform.Position), ("X", b.Transform.Position), ("Y", a.Transform.Position)],
+            Spawned(group, skip: 2));
+    }
+
+    [Fact]
+    public void Without_spawn_points_the_generator_spawns_at_itself_and_is_found_again()
+    {
+        var owner = new GameObject("generator");
+        owner.Transform.Position = new Vector3(0, 5, 0);
+        var generator = ActionGenerate.GetAction(owner);
+        Assert.Same(generator, ActionGenerate.GetAction(owner));
+        generator.Init([Template("X")], [], false, false, false, 2, dontSetParent: true);
+
+        generator.DoAction();
+
+        var copies = GameObject.FindObjectsOfType<Transform>(includeInactive: true)
+            .Where(t => t.GameObject.Name.StartsWith("X") && t.Parent is null && t.Position == owner.Transform.Position)
+            .ToList();
+        Assert.Equal(2, copies.Count);
+    }
+}
