@@ -1,4 +1,5 @@
 using Zarbo.Engine;
+using Zarbo.Engine.Rendering.RaylibBackend;
 
 namespace Zarbo.App;
 
@@ -23,6 +24,7 @@ public static class Program
         }
         return DesktopHost.Run(options, () =>
         {
+            EngineLoop.Renderer = new RaylibRenderer();
             SceneManager.Sources.Add(new ContentSceneSource());
             SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         });

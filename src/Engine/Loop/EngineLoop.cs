@@ -29,6 +29,7 @@ public static class EngineLoop
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
+        Tweening.TweenRunner.Update();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
@@ -81,6 +82,8 @@ public static class EngineLoop
         Input.Reset();
         PhysicsWorld.Reset();
         Coroutines.Reset();
+        Tweening.TweenRunner.Reset();
+        UI.UISystem.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
         Time.Reset(clock);
