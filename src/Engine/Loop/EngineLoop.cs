@@ -23,6 +23,7 @@ public static class EngineLoop
     {
         AdvanceTime();
         Input.NewFrame();
+        UI.InterfaceInput.Update();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
