@@ -35,7 +35,8 @@ public partial class CatalogueTests
             ? Directory.EnumerateFiles(Path.Combine(Root, "content", "Scenes"), "*.json")
                 .SelectMany(f => LabelValue().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             : [];
-        var missing = sources.Concat(scenes).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
+        var built = MainSceneBuilder.StatePanels.Concat(MainSceneBuilder.Dialogs).Select(p => p.Title).Append("Loading...");
+        var missing = sources.Concat(scenes).Concat(built).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
         Assert.True(missing.Count == 0, "no entry for: " + string.Join(" | ", missing));
     }
 
