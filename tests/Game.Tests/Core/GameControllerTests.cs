@@ -47,6 +47,17 @@ public class GameControllerTests : GameTestBase
 
     private string[] Shown() => Panels.Where(p => gui.Transform.Find(p)!.GameObject.ActiveSelf).ToArray();
 
+    private GameController InGamePreview(bool automatic)
+    {
+        var game = StartGame();
+        game.SwitchGameState(GameState.Game);
+        if (automatic)
+            game.GamePreviewModeOnAuto();
+        else
+            game.GamePreviewModeOn();
+        return game;
+    }
+
     // One press: down for a frame, then up for a frame.
     private void Escape()
     {
@@ -177,9 +188,7 @@ public class GameControllerTests : GameTestBase
     [Fact]
     public void EscapeInTheInGamePreviewPausesOnceAndOneResumeRunsTimeAgain()
     {
-        var game = StartGame();
-        game.SwitchGameState(GameState.Game);
-        game.GamePreviewModeOn();
+        var game = InGamePreview(automatic: false);
         Assert.Equal((false, true), (playGroup.ActiveSelf, previewGroup.ActiveSelf));
         Escape();
         Assert.Equal(GameState.Pause, game.GetGameState());
@@ -192,9 +201,7 @@ public class GameControllerTests : GameTestBase
     [Fact]
     public void AnAutomaticPreviewReturnsToTheGunAfterTwoIdleSeconds()
     {
-        var game = StartGame();
-        game.SwitchGameState(GameState.Game);
-        game.GamePreviewModeOnAuto();
+        var game = InGamePreview(automatic: true);
         Host.Step(100);
         Assert.True(game.isGamePreviewMode);
         Host.Step(30);
@@ -205,9 +212,7 @@ public class GameControllerTests : GameTestBase
     [Fact]
     public void TouchingKeepsAnAutomaticPreviewAlive()
     {
-        var game = StartGame();
-        game.SwitchGameState(GameState.Game);
-        game.GamePreviewModeOnAuto();
+        var game = InGamePreview(automatic: true);
         Host.Input.BeginTouch(1, new Vector2(100, 100));
         Host.Step(300);
         Assert.True(game.isGamePreviewMode);
@@ -219,9 +224,7 @@ public class GameControllerTests : GameTestBase
     [Fact]
     public void APreviewThePlayerEnteredStays()
     {
-        var game = StartGame();
-        game.SwitchGameState(GameState.Game);
-        game.GamePreviewModeOn();
+        var game = InGamePreview(automatic: false);
         Host.Step(600);
         Assert.True(game.isGamePreviewMode);
         game.SwitchToGunMode();
