@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Benchmarks =
     [
         ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
+        ("content", "reading and building a 500-object scene file; copying a template vs building it by code", ContentBenchmark.Run),
         ("persistence", "save and load of a 100-level results file vs the bare AES round trip of its bytes", PersistenceBenchmark.Run),
     ];
 
