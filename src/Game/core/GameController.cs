@@ -253,10 +253,12 @@ public partial class GameController : Singleton<GameController>
         DialogOpenCounter--;
     }
 
-    /// <summary>Pauses play: one more pause request, then the pause panel.</summary>
+    /// <summary>Pauses play: one more pause request, the gun's controls let go, then the pause panel.</summary>
     public void Pause()
     {
         PauseGameOn();
+        if (GunController.InstanceExists)
+            GunController.Instance!.ButtonStatusReset();
         SwitchGameState(GameState.Pause);
     }
 

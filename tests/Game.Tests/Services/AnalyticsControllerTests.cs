@@ -44,6 +44,17 @@ public class AnalyticsControllerTests : GameTestBase
     }
 
     [Fact]
+    public void EventsAboutALevelNameItsScene()
+    {
+        Start();
+        Spawn.Component<LevelController>(c => c.locations = [new Location { levels = [new LevelInfo { sceneName = "Harbour_02" }] }]);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", 0, 0, false);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LocationCompleted, "Harbour", 0, -1, false);
+        Assert.Equal(["Harbour_02", "main"], AnalyticsController.events.Select(e => e.data["scene"]));
+        Assert.Equal(["Analytics: LevelStarted (Harbour_02)", "Analytics: LocationCompleted - Harbour (main)"], Echoes);
+    }
+
+    [Fact]
     public void WithoutAControllerEventsAreOnlyEchoed()
     {
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStoped, "", -1, -1, true);
