@@ -23,6 +23,7 @@ public static class EngineLoop
     {
         AdvanceTime();
         Input.NewFrame();
+        if (UI.EventSystem.ReadsEngineInput) UI.EventSystem.ProcessInput();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();

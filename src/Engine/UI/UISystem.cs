@@ -73,6 +73,7 @@ internal static class UISystem
         ViewerPosition = null;
         PointerRay = null;
         ColliderPick = null;
+        EventSystem.ReadsEngineInput = false;
         ScreenSize = new Vector2(1280, 720);
     }
 
