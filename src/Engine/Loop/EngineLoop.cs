@@ -23,7 +23,7 @@ public static class EngineLoop
     {
         AdvanceTime();
         Input.NewFrame();
-        if (UI.EventSystem.ReadsEngineInput) UI.EventSystem.ProcessInput();
+        UI.InterfaceInput.Update();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();

@@ -14,8 +14,8 @@ internal static class UISystem
     static readonly UIDrawList drawList = new();
     static int registrations;
 
-    /// <summary>The screen (window) size in pixels; the window backend sets it each frame, tests set it directly.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The screen (window) size in pixels, as the host reports it through <see cref="Screen"/>.</summary>
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>The active camera's position, for world-space canvases that face it; null when no camera.</summary>
     public static Func<Vector3?>? ViewerPosition { get; set; }
@@ -73,8 +73,6 @@ internal static class UISystem
         ViewerPosition = null;
         PointerRay = null;
         ColliderPick = null;
-        EventSystem.ReadsEngineInput = false;
-        ScreenSize = new Vector2(1280, 720);
     }
 
     public static void Layout()

@@ -26,7 +26,6 @@ public static class UIRaylibDrawer
     /// </summary>
     public static void DrawOverlay()
     {
-        UISystem.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         list = UISystem.BuildDrawList();
         float height = UISystem.ScreenSize.Y;
         Rlgl.DisableDepthTest();
