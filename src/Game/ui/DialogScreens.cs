@@ -138,7 +138,7 @@ internal static class DialogScreens
         UiKit.Place(column, new Vector2(0, 1), Vector2.One, new Vector2(60, -270), new Vector2(-60, -90));
         var connect = UiKit.Button("ButtonConnect", column.Transform, "", dialog.OnConnectClick, UiKit.Good);
         UiKit.Height(connect.GameObject, 52);
-        var label = connect.GetComponentInChildren<Text>()!;
+        var label = connect.GetComponentInChildren<Text>(true)!;
         label.Value = Lang._("Connect");
         dialog.objectImageConnect = label.GameObject;
         var disconnect = UiKit.Label("Disconnect", connect.Transform, Lang._("Disconnect"), 26, TextAnchor.MiddleCenter);
