@@ -15,8 +15,8 @@ internal static class UISystem
     static readonly List<PointerSample> samples = new();
     static int registrations;
 
-    /// <summary>The screen (window) size in pixels; the window backend sets it each frame, tests set it directly.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>The screen (window) size in pixels, as the host reports it through <see cref="Screen"/>.</summary>
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>The viewer's position, for world-space canvases that face it: the main camera's by default.</summary>
     public static Func<Vector3?> ViewerPosition { get; set; } = MainCameraPosition;
@@ -48,7 +48,6 @@ internal static class UISystem
     /// </summary>
     public static void FrameUpdate()
     {
-        if (Screen.Width > 0 && Screen.Height > 0) ScreenSize = new Vector2(Screen.Width, Screen.Height);
         samples.Clear();
         samples.Add(new PointerSample(-1, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButton(0),
             Input.GetMouseButtonUp(0), Input.MouseScrollDelta));
@@ -95,7 +94,6 @@ internal static class UISystem
         PointerRay = MainCameraRay;
         ColliderPick = PhysicsPick;
         samples.Clear();
-        ScreenSize = new Vector2(1280, 720);
     }
 
     public static void Layout()

@@ -24,11 +24,9 @@ public static class UIRaylibDrawer
 
     /// <summary>
     /// Lays out and draws every overlay canvas; call between BeginDrawing and EndDrawing, after the 3D pass.
-    /// Also records the window size for the layout.
     /// </summary>
     public static void DrawOverlay()
     {
-        UISystem.ScreenSize = new Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         Current();
         float height = UISystem.ScreenSize.Y;
         Begin2DState();
