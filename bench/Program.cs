@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Benchmarks =
     [
         ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
+        ("physics", "1,000-box collapse through the engine vs raw Jitter2; bytes per step; trigger callback cost", PhysicsBenchmark.Run),
     ];
 
     public static int Main(string[] args)
