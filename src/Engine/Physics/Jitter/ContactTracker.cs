@@ -21,18 +21,13 @@ internal sealed class ContactTracker
 
     internal IReadOnlyList<ContactPair> Pairs => _pairs;
 
-    /// <summary>Starts tracking a new arbiter and combines the two colliders' materials (Jitter2 would take the maximum).</summary>
+    /// <summary>Starts tracking the pair of a new arbiter.</summary>
     internal void OnBeginCollide(Arbiter arbiter)
     {
-        ref ContactData data = ref arbiter.Handle.Data;
-        ArbiterKey key = data.Key;
+        ArbiterKey key = arbiter.Handle.Data.Key;
         Collider? a = PhysicsWorld.ColliderOfShape(key.Key1);
         Collider? b = PhysicsWorld.ColliderOfShape(key.Key2);
         if (a is null || b is null || a.Record is null || b.Record is null) return;
-        PhysicMaterial ma = a.EffectiveMaterial;
-        PhysicMaterial mb = b.EffectiveMaterial;
-        data.Friction = (ma.Friction + mb.Friction) * 0.5f;
-        data.Restitution = (ma.Bounciness + mb.Bounciness) * 0.5f;
 
         // Both bodies raise the event; an arbiter Jitter2 reused for another pair replaces the old one.
         if (_index.TryGetValue(key, out ContactPair? existing))
@@ -87,7 +82,7 @@ internal sealed class ContactTracker
             if (alive && !pair.Gone)
             {
                 ref ContactData cd = ref arbiter.Handle.Data;
-                uint mask = cd.UsageMask & ContactData.MaskContactAll;
+                uint mask = UsedContacts(ref cd);
                 if (mask != 0 && (cd.Body1.Data.IsActive || cd.Body2.Data.IsActive))
                 {
                     pair.PresentStep = step;
@@ -211,7 +206,7 @@ internal sealed class ContactTracker
         if (pair.Event != PairEvent.Exit && pair.TryGetContact(out Arbiter arbiter))
         {
             ref ContactData cd = ref arbiter.Handle.Data;
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
+            uint mask = UsedContacts(ref cd);
             ref RigidBodyData body1 = ref cd.Body1.Data;
             ref RigidBodyData body2 = ref cd.Body2.Data;
             bool withSubsteps = _substep > 1;
@@ -239,6 +234,12 @@ internal sealed class ContactTracker
         pair.ForA.RelativeVelocity = velocityB - velocityA;
         pair.ForB.RelativeVelocity = velocityA - velocityB;
     }
+
+    /// <summary>
+    /// The contact slots still valid or solved this step: a hit that bounced apart within the step (or a
+    /// continuous-collision contact) keeps only its solver bit, yet it pushed and must count.
+    /// </summary>
+    private static uint UsedContacts(ref ContactData cd) => (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
     {

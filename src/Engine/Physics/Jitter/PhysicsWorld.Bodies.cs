@@ -330,7 +330,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    /// <summary>Body-wide surface values; contacts refine them per collider pair as they begin.</summary>
+    /// <summary>Jitter2 keeps surface values per body and combines a pair's by their maximum.</summary>
     private static void ApplyMaterial(RigidBody body, Collider collider)
     {
         PhysicMaterial material = collider.EffectiveMaterial;
