@@ -27,8 +27,10 @@ public static class EngineLoop
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
+        UI.UISystem.FrameUpdate();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
+        Tweening.TweenRunner.Update();
         Lifecycle.RunLateUpdate();
         Renderer?.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
@@ -81,6 +83,8 @@ public static class EngineLoop
         Input.Reset();
         PhysicsWorld.Reset();
         Coroutines.Reset();
+        Tweening.TweenRunner.Reset();
+        UI.UISystem.Reset();
         SceneManager.Reset();
         LayerMask.Reset();
         Time.Reset(clock);

@@ -1,0 +1,12 @@
+namespace Zarbo.Engine.UI;
+
+/// <summary>What gameplay code asks the interface about the pointer.</summary>
+public static class EventSystem
+{
+    /// <summary>True when the mouse or any touch is over an interface element (overlay or world panel).</summary>
+    public static bool IsPointerOverUI() => PointerRouter.AnyOverInterface;
+
+    /// <summary>True when the pointer with <paramref name="pointerId"/> (−1: mouse, else a touch's finger id) is over an
+    /// interface element.</summary>
+    public static bool IsPointerOverUI(int pointerId) => PointerRouter.IsOverInterface(pointerId);
+}

@@ -1,0 +1,10 @@
+namespace Zarbo.Engine.UI;
+
+/// <summary>The edge a filled image grows from.</summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+}

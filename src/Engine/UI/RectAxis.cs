@@ -1,0 +1,8 @@
+namespace Zarbo.Engine.UI;
+
+/// <summary>One axis of a rectangle.</summary>
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

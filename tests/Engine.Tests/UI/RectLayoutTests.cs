@@ -1,0 +1,105 @@
+using System.Numerics;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.Engine.Tests.UI;
+
+[Collection("Engine")]
+public class RectLayoutTests
+{
+    // A reference-800x600 layout: a bar stretched along the top with 10-unit margins, a 100x40 button pinned 20 units
+    // in from the bottom-right corner, and a centred 200x100 panel.
+    [Theory]
+    [InlineData(800, 600, 0f, 1f)]
+    [InlineData(1600, 1200, 0f, 2f)]
+    [InlineData(1600, 900, 0f, 2f)]
+    [InlineData(1600, 900, 1f, 1.5f)]
+    public void AnchoredRectanglesFollowTheWindowThroughTheScaler(float w, float h, float match, float expectedScale)
+    {
+        using var scene = new UITestScene(w, h);
+        var scaler = scene.Canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(800, 600);
+        scaler.MatchWidthOrHeight = match;
+
+        var bar = UIObjects.Rect(UIObjects.Create("Bar", scene.Root.Transform));
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.OffsetMin = new Vector2(10, -50);
+        bar.OffsetMax = new Vector2(-10, -10);
+
+        var button = UIObjects.Rect(UIObjects.Create("Button", scene.Root.Transform));
+        button.AnchorMin = button.AnchorMax = new Vector2(1, 0);
+        button.Pivot = new Vector2(1, 0);
+        button.AnchoredPosition = new Vector2(-20, 20);
+        button.SizeDelta = new Vector2(100, 40);
+
+        var panel = UIObjects.Rect(UIObjects.Create("Panel", scene.Root.Transform));
+        panel.SizeDelta = new Vector2(200, 100);
+
+        UISystem.Layout();
+
+        float s = expectedScale;
+        Assert.Equal(s, scene.Canvas.ScaleFactor, 3);
+        AssertRect(new Rect(10 * s, h - 50 * s, w - 20 * s, 40 * s), UITestScene.ScreenRect(bar));
+        AssertRect(new Rect(w - 120 * s, 20 * s, 100 * s, 40 * s), UITestScene.ScreenRect(button));
+        AssertRect(new Rect(w / 2 - 100 * s, h / 2 - 50 * s, 200 * s, 100 * s), UITestScene.ScreenRect(panel));
+    }
+
+    [Fact]
+    public void ResizingTheWindowRelaysOutOnTheNextPass()
+    {
+        using var scene = new UITestScene(800, 600);
+        var full = UIObjects.Rect(UIObjects.Create("Full", scene.Root.Transform));
+        full.StretchToParent();
+        UISystem.Layout();
+        AssertRect(new Rect(0, 0, 800, 600), UITestScene.ScreenRect(full));
+        Screen.SetSize(1024, 768);
+        UISystem.Layout();
+        AssertRect(new Rect(0, 0, 1024, 768), UITestScene.ScreenRect(full));
+    }
+
+    [Fact]
+    public void SizePerAxisKeepsAnchorsAndGrowsAboutThePivot()
+    {
+        using var scene = new UITestScene();
+        var r = UIObjects.Rect(UIObjects.Create("R", scene.Root.Transform));
+        r.AnchorMin = new Vector2(0, 0.5f);
+        r.AnchorMax = new Vector2(1, 0.5f);
+        r.SizeDelta = new Vector2(-100, 50);
+        r.SetSizeWithCurrentAnchors(RectAxis.Vertical, 80);
+        r.SetSizeWithCurrentAnchors(RectAxis.Horizontal, 300);
+        Assert.Equal(new Vector2(0, 0.5f), r.AnchorMin);
+        Assert.Equal(new Vector2(1, 0.5f), r.AnchorMax);
+        Assert.Equal(new Vector2(300, 80), r.Size);
+        Assert.Equal(new Rect(-150, -40, 300, 80), r.Rect);
+    }
+
+    [Fact]
+    public void ScaleAndRotationApplyAboutThePivotAndMovingTheTransformMovesTheElement()
+    {
+        using var scene = new UITestScene();
+        var box = UIObjects.Rect(scene.Box("Box", 100, 100, 100, 50));
+        box.Transform.LocalScale = new Vector3(2, 2, 1);
+        UISystem.Layout();
+        AssertRect(new Rect(100, 100, 200, 100), UITestScene.ScreenRect(box));
+
+        box.Pivot = new Vector2(0.5f, 0.5f);
+        box.AnchoredPosition = new Vector2(150, 125);
+        box.Transform.LocalScale = Vector3.One;
+        box.Transform.LocalRotation = Quat.Euler(0, 0, 90);
+        UISystem.Layout();
+        AssertRect(new Rect(125, 75, 50, 100), UITestScene.ScreenRect(box));
+
+        var p = box.Transform.LocalPosition;
+        box.Transform.LocalPosition = p + new Vector3(10, -5, 0);
+        Assert.Equal(new Vector2(160, 120), box.AnchoredPosition);
+    }
+
+    static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}
