@@ -245,6 +245,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 fixed (Matrix4x4* transforms = &gpuTransforms[batch.Start])
                     RL.DrawMeshInstanced(chunk, program.Material, transforms, batch.Count);
+                // raylib leaves the per-instance matrix arrays enabled on the mesh's vertex array, pointing at a
+                // buffer it has already freed; switch them off so later draws of the mesh never touch them.
+                int matrix = program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+                if (matrix >= 0)
+                {
+                    Rlgl.EnableVertexArray(chunk.VaoId);
+                    for (int i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(matrix + i));
+                    Rlgl.DisableVertexArray();
+                }
             }
             else
             {
