@@ -125,6 +125,22 @@ public class DrawListTests : EngineTestBase
         Assert.Equal(["b", "a", "screen", "b", "a", "screen"], calls);
     }
 
+    [Fact]
+    public void Building_a_frame_allocates_nothing_once_the_lists_have_grown()
+    {
+        MakeCamera(new Vector3(0, 10, -30), 15);
+        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Quat.Euler(50, 30, 0);
+        var materials = new[] { new Material(), new Material(Shader.Transparent) };
+        for (int i = 0; i < 300; i++)
+            MakeObject(PrimitiveMeshes.Get((PrimitiveType)(i % 6)), materials[i % 2], new Vector3(i % 20 - 10, 0, i / 20));
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.One]);
+        Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) renderer.RenderFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Camera MakeCamera(Vector3 position, float pitch)
     {
         var camera = new GameObject("Camera").AddComponent<Camera>();
