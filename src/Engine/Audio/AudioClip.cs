@@ -6,7 +6,7 @@ namespace Zarbo.Engine;
 /// A sound held as float samples (interleaved channels). Made from a WAV or OGG file, or from generated samples.
 /// A file-backed clip can drop its samples (<see cref="UnloadAudioData"/>) and reads them again when played.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : AssetObject
 {
     private static int nextId;
 
@@ -29,9 +29,6 @@ public sealed class AudioClip
 
     /// <summary>Increases whenever the samples change.</summary>
     internal int Version { get; private set; }
-
-    /// <summary>Name (the file name without extension for loaded clips).</summary>
-    public string Name { get; set; }
 
     /// <summary>Length in sample frames (per channel).</summary>
     public int Samples { get; }
