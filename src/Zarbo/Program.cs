@@ -1,4 +1,8 @@
+using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Engine.Rendering.RaylibBackend;
+using Zarbo.Engine.UI;
+using Zarbo.Engine.UI.Raylib;
 
 namespace Zarbo.App;
 
@@ -23,8 +27,15 @@ public static class Program
         }
         return DesktopHost.Run(options, () =>
         {
+            EngineLoop.Renderer = new RaylibRenderer();
+            Graphics.ScreenOverlay = UIRaylibDrawer.DrawOverlay;
+            var codeScenes = new CodeSceneSource();
+            codeScenes.Register("widgets", _ => WidgetsSample.Build());
+            codeScenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
+            codeScenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+            SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
-        });
+        }, new InterfaceScriptTargets());
     }
 }

@@ -15,6 +15,7 @@ public class RenderScreenshotTests : EngineTestBase
     public void The_test_scene_shows_sky_a_lit_and_a_shaded_face_a_shadow_and_glass_over_the_cube()
     {
         string picture = Path.Combine(RepositoryRoot(), "artifacts", "render-test.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
         File.Delete(picture);
         using var data = new TempDirectory();
         string capture = data.File(Path.Combine("nested", "folder", "capture.png"));
