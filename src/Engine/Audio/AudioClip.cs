@@ -102,6 +102,7 @@ public sealed class AudioClip : AssetObject
         if (path == null || samples == null) return;
         samples = null;
         Version++;
+        AudioSystem.ClipUnloaded(this);
     }
 
     /// <summary>Reads the samples of a file-backed clip again; true when they are in memory afterwards.</summary>
@@ -126,6 +127,13 @@ public sealed class AudioClip : AssetObject
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    /// <inheritdoc/>
+    protected override void OnAssetDestroyed()
+    {
+        samples = null;
+        AudioSystem.ClipUnloaded(this);
+    }
 
     private static (float[] Samples, int Channels, int Rate) Decode(string file) =>
         WaveDecoder.Decode(File.ReadAllBytes(file), System.IO.Path.GetExtension(file))
