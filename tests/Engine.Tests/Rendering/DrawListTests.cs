@@ -80,6 +80,8 @@ public class DrawListTests : EngineTestBase
         MakeObject(cube, material, new Vector3(0, 0, -5));
         MakeObject(cube, material, new Vector3(0, 0, 6)).SetActive(false);
         MakeObject(cube, material, new Vector3(0, 0, 7)).GetComponent<MeshRenderer>()!.Enabled = false;
+        EngineObject.Destroy(MakeObject(cube, material, new Vector3(0, 0, 8)));
+        Step();
         Step();
         Assert.Equal(1, Graphics.Stats.MeshDraws);
     }
