@@ -128,6 +128,24 @@ public class DrawListTests : EngineTestBase
     }
 
     [Fact]
+    public void A_camera_with_a_grading_profile_costs_one_more_call_and_a_neutral_one_none()
+    {
+        var camera = MakeCamera(Vector3.Zero, 0);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        var layer = camera.GameObject.AddComponent<PostProcessLayer>();
+        layer.Profile = new PostProcessProfile();
+        Step();
+        Assert.Equal(0, Graphics.Stats.DrawCalls);
+        layer.Profile.Vignette = 0.5f;
+        Step();
+        Assert.Equal(1, Graphics.Stats.DrawCalls);
+        Assert.Same(layer.Profile, renderer.Frame.Passes[0].Post);
+        layer.Enabled = false;
+        Step();
+        Assert.Equal(0, Graphics.Stats.DrawCalls);
+    }
+
+    [Fact]
     public void Building_a_frame_allocates_nothing_once_the_lists_have_grown()
     {
         MakeCamera(new Vector3(0, 10, -30), 15);
