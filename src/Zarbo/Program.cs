@@ -36,6 +36,6 @@ public static class Program
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
-        });
+        }, new InterfaceScriptTargets());
     }
 }
