@@ -67,5 +67,18 @@ public class MainSceneTests : GameTestBase
         Assert.True(GameResultsController.InstanceExists && GameSettingsController.InstanceExists && Lang.InstanceExists);
         Assert.True(AnalyticsController.InstanceExists && ResourceController.InstanceExists);
         Assert.Equal(200, GameResultsController.Instance!.GetStoredCoins());
+        Assert.True(LevelController.Instance!.GetLocationsCount() > 0);
+        Assert.Equal("MainMixer", game.mainMixer!.Name);
+    }
+
+    [Fact]
+    public void TheIntroAndTheMenuHaveTheirMusic()
+    {
+        Boot();
+        var sound = SoundController.Instance!;
+        Assert.Same(sound.IntroMusic, sound.MusicPlayer!.Clip);
+        GameController.Instance!.ShowMenu();
+        Assert.Same(sound.MenuMusic, sound.MusicPlayer.Clip);
+        Assert.NotNull(sound.MenuMusic);
     }
 }
