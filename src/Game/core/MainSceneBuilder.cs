@@ -1,14 +1,16 @@
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.UI;
 
 namespace Zarbo.Controllers;
 
 /// <summary>
 /// Builds the main scene: the controllers that live for the whole run, and the interface under one root whose
 /// children are a panel per game state (named after it) and the dialogs, all hidden until the game controller
-/// shows them. Labels carry their English text, which the localisation translates when the game starts. The level
-/// catalogue, the mixer and the music are the shipped content files.
+/// shows them; the screens' contents and the sound controller come from <see cref="MainSceneUi"/>. Labels carry
+/// their English text, which the localisation translates when the game starts. The level catalogue and the mixer are
+/// the shipped content files.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -67,7 +69,6 @@ public static class MainSceneBuilder
         controllers.AddComponent<LevelController>().locations =
             Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
         var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
-        AddSounds(controllers, mixer);
         var game = controllers.AddComponent<GameController>();
         game.guiRoot = guiRoot;
         game.mainMixer = mixer;
@@ -76,35 +77,8 @@ public static class MainSceneBuilder
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
         controllers.SetActive(true);
+        MainSceneUi.Build(guiRoot, mixer);
         gui.SetActive(true);
-    }
-
-    // Music and effects play through their own sources, routed to the mixer's groups of the same name.
-    private static void AddSounds(GameObject controllers, AudioMixer mixer)
-    {
-        var music = controllers.AddComponent<AudioSource>();
-        music.Loop = true;
-        music.PlayOnAwake = false;
-        music.OutputAudioMixerGroup = mixer.FindMatchingGroups("Music").FirstOrDefault();
-        var effects = controllers.AddComponent<AudioSource>();
-        effects.PlayOnAwake = false;
-        effects.OutputAudioMixerGroup = mixer.FindMatchingGroups("Fx").FirstOrDefault();
-        var sound = controllers.AddComponent<SoundController>();
-        sound.MusicPlayer = music;
-        sound.SoundFxPlayer = effects;
-        sound.MenuMusic = Assets.Load<AudioClip>("Music/menu");
-        sound.IntroMusic = Assets.Load<AudioClip>("Music/intro");
-        sound.CongratulationMusic = Assets.Load<AudioClip>("Music/congratulation");
-        sound.WinMusic = Assets.Load<AudioClip>("Music/win");
-        sound.LooseMusic = Assets.Load<AudioClip>("Music/lose");
-        foreach (var track in new[] { "level_castle", "level_harbour", "level_meadow", "level_workshop" })
-        {
-            if (Assets.Load<AudioClip>("Music/" + track) is { } clip)
-                sound.MusicList.Add(clip);
-        }
-        sound.ButtonClickSound = Assets.Load<AudioClip>("Sounds/click");
-        sound.soundFxAllCountMax = 8;
-        sound.soundFxIdentialCountMax = 2;
     }
 
     private static GameObject BuildInterface(out GameObject guiRoot, out GameObject gameGroup, out GameObject previewGroup)
