@@ -1,4 +1,5 @@
 using Zarbo.Engine;
+using Zarbo.Tools;
 
 namespace Zarbo.App;
 
@@ -10,6 +11,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SolverCommand.Flag)
+            return SolverCommand.Run(args[1..]);
         if (!HostOptions.TryParse(args, out HostOptions options, out string error))
         {
             Console.Error.WriteLine("Zarbo: " + error);
