@@ -48,6 +48,11 @@ public partial class GameController
     {
         StopAllCoroutines();
         isLevelEndAnimationRunning = false;
+        if (IsRequestedLevel(next) && LevelValidator.Problems(next) is { Count: > 0 } problems)
+        {
+            OnLevelLoadFailed(next.Name, string.Join("; ", problems));
+            return;
+        }
         if (SceneSettings.InstanceExists)
         {
             LevelController levels = LevelController.Instance!;
@@ -81,6 +86,18 @@ public partial class GameController
             }
         }
         Debug.Log("loaded " + next.Name);
+    }
+
+    // A level scene is loaded while the game waits in Load for the active level.
+    private bool IsRequestedLevel(Scene scene) => gameState == GameState.Load && !isSceneLoaded
+        && LevelController.InstanceExists && scene.Name == LevelController.Instance!.GetActiveSceneName();
+
+    /// <summary>A level that cannot be played leads back to the level list with one error line.</summary>
+    public void OnLevelLoadFailed(string sceneName, string reason)
+    {
+        Debug.LogError("Level " + sceneName + " cannot be played: " + reason);
+        PauseGameOff(true);
+        SwitchGameState(GameState.Levels);
     }
 
     // A level entered without the menus has no record: the attempt is counted on a fresh one.
