@@ -45,7 +45,4 @@ public static class DataDirectory
         Directory.CreateDirectory(full);
         s_path = full;
     }
-
-    /// <summary>Forgets the chosen folder; the next read resolves it from the environment again.</summary>
-    internal static void Reset() => s_path = null;
 }

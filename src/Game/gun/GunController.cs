@@ -54,6 +54,7 @@ public class GunController : Singleton<GunController>
             isMovingLastStep = false;
             return;
         }
+        SetDesktopInput();
         isMoving = false;
         foreach (string direction in Directions)
         {

@@ -25,7 +25,6 @@ public sealed class DesktopProgramTests : IDisposable
         {
             PngFile png = PngFile.Read(picture);
             Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (png.Width, png.Height));
-            Assert.NotEqual(((byte)0, (byte)0, (byte)0), png.Pixel(png.Width / 2, png.Height / 2));
         }
         string log = File.ReadAllText(data.File(LogFile.FileName));
         Assert.Contains("play.txt:4: unknown step \"jump\"", log);

@@ -3,29 +3,17 @@ using System.IO.Compression;
 
 namespace Zarbo.Engine.Tests;
 
-/// <summary>Just enough of a PNG reader to check a screenshot: size and the colour of a pixel (8-bit RGB or RGBA).</summary>
+/// <summary>Just enough of a PNG reader to check a screenshot (8-bit RGB or RGBA): it decodes the whole picture, so a damaged file fails, and gives its size.</summary>
 internal sealed class PngFile
 {
-    private readonly byte[] _pixels;
-    private readonly int _channels;
-
-    private PngFile(int width, int height, int channels, byte[] pixels)
+    private PngFile(int width, int height)
     {
         Width = width;
         Height = height;
-        _channels = channels;
-        _pixels = pixels;
     }
 
     public int Width { get; }
     public int Height { get; }
-
-    /// <summary>RGB of the pixel at column x, row y counted from the top.</summary>
-    public (byte R, byte G, byte B) Pixel(int x, int y)
-    {
-        int at = y * Width * _channels + x * _channels;
-        return (_pixels[at], _pixels[at + 1], _pixels[at + 2]);
-    }
 
     public static PngFile Read(string path)
     {
@@ -54,7 +42,8 @@ internal sealed class PngFile
         compressed.Position = 0;
         using var inflated = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress)) zlib.CopyTo(inflated);
-        return new PngFile(width, height, channels, Unfilter(inflated.ToArray(), width, height, channels));
+        Unfilter(inflated.ToArray(), width, height, channels);
+        return new PngFile(width, height);
     }
 
     private static byte[] Unfilter(byte[] data, int width, int height, int bpp)

@@ -6,19 +6,15 @@ namespace Zarbo.Engine.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class ScriptRunnerTests : IDisposable
 {
-    private readonly ScriptedInputSource input = new();
+    private readonly TempDirectory data = new();
+    private readonly HeadlessHost host;
 
-    public ScriptRunnerTests()
-    {
-        Input.Reset();
-        Application.Reset(new RecordingUrlOpener());
-        Input.Source = input;
-    }
+    public ScriptRunnerTests() => host = HeadlessHost.Start(data.Path);
 
     public void Dispose()
     {
-        Input.Reset();
-        Application.Reset(new SystemUrlOpener());
+        host.Dispose();
+        data.Dispose();
     }
 
     [Fact]
@@ -86,7 +82,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     private ScriptRunner Runner(string script, IScriptTargetResolver? targets = null) =>
-        new(ScriptParser.Parse(script, "test.txt"), input, targets, "test.txt");
+        new(ScriptParser.Parse(script, "test.txt"), host.Input, targets, "test.txt");
 
     private sealed class Targets : Dictionary<string, Vector2>, IScriptTargetResolver
     {

@@ -5,21 +5,14 @@ namespace Zarbo.Engine.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class ApplicationTests : IDisposable
 {
-    private readonly RecordingUrlOpener opener = new();
     private readonly TempDirectory data = new();
+    private readonly HeadlessHost host;
 
-    public ApplicationTests()
-    {
-        Application.Reset(opener);
-        DataDirectory.Use(data.Path);
-        PlayerPrefs.Reset();
-    }
+    public ApplicationTests() => host = HeadlessHost.Start(data.Path);
 
     public void Dispose()
     {
-        Application.Reset(new SystemUrlOpener());
-        PlayerPrefs.Reset();
-        DataDirectory.Reset();
+        host.Dispose();
         data.Dispose();
     }
 
@@ -29,7 +22,7 @@ public sealed class ApplicationTests : IDisposable
     public void WebAddressesAreOpened(string address, string opened)
     {
         Assert.True(Application.OpenURL(address));
-        Assert.Equal([opened], opener.Opened);
+        Assert.Equal([opened], host.OpenedAddresses);
     }
 
     [Theory]
@@ -46,7 +39,7 @@ public sealed class ApplicationTests : IDisposable
 
         Assert.False(Application.OpenURL(address));
 
-        Assert.Empty(opener.Opened);
+        Assert.Empty(host.OpenedAddresses);
         Assert.Single(log.Of(LogType.Warning), l => l.StartsWith("Refused to open"));
     }
 
@@ -59,7 +52,7 @@ public sealed class ApplicationTests : IDisposable
         Assert.True(Application.IsQuitRequested);
         Assert.Equal(3, Application.ExitCode);
 
-        Application.Shutdown();
+        host.Dispose();
 
         PlayerPrefs.Reset();
         Assert.Equal(1, PlayerPrefs.GetInt("GameStoped"));

@@ -7,17 +7,13 @@ public sealed class DeviceTests : IDisposable
 {
     private readonly TempDirectory first = new();
     private readonly TempDirectory second = new();
+    private HeadlessHost host;
 
-    public DeviceTests()
-    {
-        DataDirectory.Use(first.Path);
-        Device.Reset();
-    }
+    public DeviceTests() => host = HeadlessHost.Start(first.Path);
 
     public void Dispose()
     {
-        Device.Reset();
-        DataDirectory.Reset();
+        host.Dispose();
         first.Dispose();
         second.Dispose();
     }
@@ -26,12 +22,11 @@ public sealed class DeviceTests : IDisposable
     public void InstallIdIsKeptPerDataDirectory()
     {
         string id = Device.UniqueIdentifier;
-        Device.Reset();
+        host = HeadlessHost.Start(first.Path);
         Assert.Equal(id, Device.UniqueIdentifier);
         Assert.Equal(id, File.ReadAllText(first.File(Device.InstallIdFileName)));
 
-        DataDirectory.Use(second.Path);
-        Device.Reset();
+        host = HeadlessHost.Start(second.Path);
         Assert.NotEqual(id, Device.UniqueIdentifier);
     }
 

@@ -6,17 +6,13 @@ namespace Zarbo.Engine.Tests;
 public sealed class PlayerPrefsTests : IDisposable
 {
     private readonly TempDirectory data = new();
+    private readonly HeadlessHost host;
 
-    public PlayerPrefsTests()
-    {
-        DataDirectory.Use(data.Path);
-        PlayerPrefs.Reset();
-    }
+    public PlayerPrefsTests() => host = HeadlessHost.Start(data.Path);
 
     public void Dispose()
     {
-        PlayerPrefs.Reset();
-        DataDirectory.Reset();
+        host.Dispose();
         data.Dispose();
     }
 
@@ -108,6 +104,6 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.SetInt("a", 2);
         PlayerPrefs.Save();
 
-        Assert.Equal([PlayerPrefs.FileName], Directory.GetFiles(data.Path).Select(Path.GetFileName));
+        Assert.Equal([PlayerPrefs.FileName, LogFile.FileName], Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zarbo.Engine;
@@ -5,8 +6,10 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen,
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
-/// <c>--frames</c> is spent. Each frame runs <see cref="EngineLoop.RunFrame"/> between Raylib's begin and
-/// end of drawing; without a renderer the window is cleared to <see cref="ClearColor"/>.
+/// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
+/// the window, presents it (which also reads the window's input for the next frame) and saves the
+/// <see cref="ScreenCapture"/> requests. Without a renderer of the program's own the window is cleared to
+/// <see cref="ClearColor"/>.
 /// </summary>
 public static class DesktopHost
 {
@@ -17,8 +20,10 @@ public static class DesktopHost
     public static readonly Color ClearColor = new(0.18f, 0.32f, 0.48f, 1f);
 
     /// <summary>
-    /// Opens the window and runs until the end. <paramref name="startUp"/> runs once after the window and the
-    /// engine are ready (register scene sources, set the renderer, load the first scene).
+    /// Opens the window and the audio device and runs until the end. <paramref name="startUp"/> runs once after
+    /// the window and the engine are ready (register scene sources, set the renderer, load the first scene).
+    /// At the end the quitting notification runs and the store is saved, then the audio device, the
+    /// renderer (when disposable) and the window are closed, in that order.
     /// <paramref name="targets"/> lets a <c>--script</c> click interface elements by name.
     /// Returns the exit code.
     /// </summary>
@@ -62,14 +67,16 @@ public static class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        AudioSystem.OpenDevice();
 
-        var clock = new StopwatchClock();
-        EngineLoop.Reset(clock);
+        EngineLoop.Reset(new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
         try
         {
             startUp();
-            RunFrames(options, script, clock);
+            EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
+            RunFrames(options, script);
+            if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
         }
         catch (Exception e)
         {
@@ -79,14 +86,17 @@ public static class DesktopHost
         finally
         {
             Application.Shutdown();
+            AudioSystem.CloseDevice();
+            (EngineLoop.Renderer as IDisposable)?.Dispose();
+            EngineLoop.Renderer = null;
             Raylib.CloseWindow();
         }
         return Application.ExitCode;
     }
 
-    private static void RunFrames(HostOptions options, ScriptRunner? script, StopwatchClock clock)
+    private static void RunFrames(HostOptions options, ScriptRunner? script)
     {
-        double lastFrame = clock.Now;
+        var sinceLastFrame = Stopwatch.StartNew();
         int frame = 0;
         while (!Application.IsQuitRequested)
         {
@@ -95,22 +105,27 @@ public static class DesktopHost
                 Application.Quit();
                 break;
             }
-            double now = clock.Now;
-            script?.BeforeFrame((float)(now - lastFrame));
-            lastFrame = now;
+            if (script != null)
+            {
+                script.BeforeFrame((float)sinceLastFrame.Elapsed.TotalSeconds);
+                sinceLastFrame.Restart();
+                if (script.TakeScreenshotRequest(out string shot)) ScreenCapture.CaptureScreenshot(shot);
+            }
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            Raylib.BeginDrawing();
-            if (EngineLoop.Renderer == null) Raylib.ClearBackground(ToRaylib(ClearColor));
             EngineLoop.RunFrame();
             frame++;
             if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (frame == options.Frames) Application.Quit();
-
-            if (script != null && script.TakeScreenshotRequest(out string shot)) SaveScreen(shot);
-            if (Application.IsQuitRequested && options.ScreenshotPath != null) SaveScreen(options.ScreenshotPath);
-            Raylib.EndDrawing();
         }
+    }
+
+    // The run can end inside a frame (the game quits, the window closes), so the last picture is the final
+    // state drawn once more rather than a frame chosen in advance; no game code runs for it.
+    private static void SaveLastFrame(string path)
+    {
+        ScreenCapture.CaptureScreenshot(path);
+        EngineLoop.Renderer!.RenderFrame();
     }
 
     private static bool TryLoadScript(string path, IScriptTargetResolver? targets, out ScriptRunner? runner)
@@ -127,20 +142,4 @@ public static class DesktopHost
             return false;
         }
     }
-
-    // Reads the frame just drawn, before the buffers swap, so the picture is exactly what was shown.
-    private static void SaveScreen(string path)
-    {
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (folder != null) Directory.CreateDirectory(folder);
-        Image image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (saved) Debug.Log("Screenshot saved to " + full);
-        else Debug.LogError("Could not save the screenshot " + full);
-    }
-
-    private static Raylib_cs.Color ToRaylib(Color c) =>
-        new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 }
