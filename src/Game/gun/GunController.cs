@@ -83,7 +83,8 @@ public class GunController : Singleton<GunController>
         else if (isMovingLastStep) isMovingLastStep = false;
     }
 
-    private float Held(string name) => buttonStatus.GetValueOrDefault(name);
+    /// <summary>Seconds the control has been held; 0 when released.</summary>
+    internal float Held(string name) => buttonStatus.GetValueOrDefault(name);
 
     /// <summary>Presses a control; the first press of a control brings the view back to the gun.</summary>
     public void ButtonDown(string name)

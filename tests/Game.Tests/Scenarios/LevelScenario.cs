@@ -63,9 +63,11 @@ public abstract class LevelScenario : GameTestBase
     }
 
     /// <summary>The angles that send a ball to the named object, worked out without moving the gun.</summary>
-    protected (float H, float V) AnglesFor(string path, Vector3 offset = default)
+    protected (float H, float V) AnglesFor(string path, Vector3 offset = default) =>
+        AnglesFor(GameObject.Find("scene/" + path) ?? throw new InvalidOperationException("no " + path), offset);
+
+    protected (float H, float V) AnglesFor(GameObject target, Vector3 offset = default)
     {
-        GameObject target = GameObject.Find("scene/" + path) ?? throw new InvalidOperationException("no " + path);
         Quaternion turret = Gun.gun!.Transform.Rotation, barrel = Gun.barrel!.Transform.Rotation;
         Bounds box = SceneBounds.RendererBounds(target);
         (float h, float v) = Ballistics.Solve(Gun, box.Center + offset, 24f);
