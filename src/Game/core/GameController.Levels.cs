@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Targets;
 using Zarbo.Utils;
+
+using Zarbo.UI;
 
 namespace Zarbo.Controllers;
 
@@ -210,9 +213,38 @@ public partial class GameController
     {
     }
 
-    public void PlayGame() => ShowLocations(false);
+    /// <summary>The menu's play control: the joystick choice on first play, then the locations.</summary>
+    public void PlayGame()
+    {
+        var settings = GameSettingsController.InstanceExists ? GameSettingsController.Instance : null;
+        if (settings is not null && settings.GetJoystickId() < 0)
+            StartCoroutine(ChooseControlAndPlayGame());
+        else
+            ShowLocations(false);
+    }
 
-    public void ShowLocations(bool refresh) => SwitchGameState(GameState.Locations);
+    /// <summary>Shows the joystick choice over the current panel and goes on to the locations only when it is confirmed.</summary>
+    public IEnumerator ChooseControlAndPlayGame()
+    {
+        var dialog = GetGuiObject("DialogChooseJoystick")?.GetComponent<ModalDialog>();
+        if (dialog is null)
+        {
+            ShowLocations(false);
+            yield break;
+        }
+        SwitchGui("DialogChooseJoystick", false);
+        yield return dialog.WaitForCompletion();
+        if (dialog.GetResult() == 1)
+            ShowLocations(false);
+    }
+
+    public void ShowLocations(bool refresh)
+    {
+        if (refresh)
+            GetGuiObject("Locations")?.GetComponentInChildren<PanelLocations>(true)?.Refresh();
+        SwitchGameState(GameState.Locations);
+        SoundController.Instance?.PlayMenuMusic();
+    }
 
     public void ShowLevels(int LocationId, bool refresh)
     {
@@ -227,6 +259,9 @@ public partial class GameController
             levels.GoToLocation(LocationId);
         }
         SwitchGameState(GameState.Levels);
+        if (refresh)
+            GetGuiObject("Levels")?.GetComponentInChildren<PanelLevels>(true)?.Refresh();
+        SoundController.Instance?.PlayMenuMusic();
     }
 
     public void LoadLevelById(int levelId)

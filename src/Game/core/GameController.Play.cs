@@ -23,9 +23,6 @@ public partial class GameController : IGunEvent, IBulletEvent
     /// <summary>Effect played where a target the player missed explodes at the end of the level.</summary>
     public GameObject? explosionEffect;
 
-    /// <summary>Flight time of floating score and bonus labels, seconds.</summary>
-    public float hitDuration;
-
     /// <summary>Seconds between the end of play and the results.</summary>
     public float delayBeforeResults = 3f;
 
@@ -47,7 +44,6 @@ public partial class GameController : IGunEvent, IBulletEvent
     public int resultBullets;
     public int resultBegAims;
     public int resultBegTargets;
-    public bool isCriticalTime;
     public bool isTwoBulletsOn;
     public bool isLevelEndAnimationRunning;
 
