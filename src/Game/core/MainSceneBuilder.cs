@@ -69,6 +69,7 @@ public static class MainSceneBuilder
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
+        GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
         gui.SetActive(true);
     }
