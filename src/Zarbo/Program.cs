@@ -1,5 +1,8 @@
+using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.Rendering.RaylibBackend;
+using Zarbo.Engine.UI;
+using Zarbo.Engine.UI.Raylib;
 
 namespace Zarbo.App;
 
@@ -25,8 +28,14 @@ public static class Program
         return DesktopHost.Run(options, () =>
         {
             EngineLoop.Renderer = new RaylibRenderer();
+            Graphics.ScreenOverlay = UIRaylibDrawer.DrawOverlay;
+            var codeScenes = new CodeSceneSource();
+            codeScenes.Register("widgets", _ => WidgetsSample.Build());
+            codeScenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
+            codeScenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+            SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
-        });
+        }, new InterfaceScriptTargets());
     }
 }

@@ -32,13 +32,15 @@ internal static class Lifecycle
     internal static void EndDeferredActivation()
     {
         if (--s_deferDepth > 0) return;
-        for (int i = 0; i < s_deferredActivation.Count; i++)
+        // A creation hook may itself copy objects and end a deferral of its own: take this batch out first so
+        // that one only wakes what it created.
+        GameObject[] batch = s_deferredActivation.ToArray();
+        s_deferredActivation.Clear();
+        foreach (GameObject go in batch)
         {
-            GameObject go = s_deferredActivation[i];
             go._pendingActivation = false;
             if (!go._destroyed && go._activeInHierarchy) ActivateComponents(go);
         }
-        s_deferredActivation.Clear();
     }
 
     public static void ObjectActivated(GameObject go)

@@ -27,6 +27,7 @@ public static class EngineLoop
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
+        UI.UISystem.FrameUpdate();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
         Tweening.TweenRunner.Update();

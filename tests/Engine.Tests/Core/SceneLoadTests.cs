@@ -83,4 +83,27 @@ public sealed class SceneLoadTests : EngineTestBase
         Assert.True(op.IsDone);
         Assert.Equal("two", SceneManager.ActiveScene.Name);
     }
+
+    [Fact]
+    public void CreationHookThatCopiesAnObjectWakesTheCopyAtOnceAndEveryoneElseOnce()
+    {
+        _source.Register("spawning", _ =>
+        {
+            new GameObject("first").AddComponent<Probe>();
+            new GameObject("spawner").AddComponent<Probe>();
+            new GameObject("last").AddComponent<Probe>();
+        });
+        Probe.Actions["spawner.Awake"] = p =>
+        {
+            GameObject copy = EngineObject.Instantiate(p.GameObject);
+            copy.Name = "copy";
+            Probe.Log.Add("copy made");
+        };
+        SceneManager.LoadScene("spawning");
+        Step();
+        string[] wakes = Probe.Log.Where(l => l.EndsWith(".Awake") || l == "copy made").ToArray();
+        // The copy's own hooks ran inside Instantiate (still under the original's name), before it returned.
+        Assert.Equal(new[] { "first.Awake", "spawner.Awake", "spawner(Clone).Awake", "copy made", "last.Awake" }, wakes);
+        Assert.Single(Probe.Log, "copy.Start");
+    }
 }

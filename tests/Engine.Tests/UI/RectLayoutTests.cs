@@ -53,7 +53,7 @@ public class RectLayoutTests
         full.StretchToParent();
         UISystem.Layout();
         AssertRect(new Rect(0, 0, 800, 600), UITestScene.ScreenRect(full));
-        UISystem.ScreenSize = new Vector2(1024, 768);
+        Screen.SetSize(1024, 768);
         UISystem.Layout();
         AssertRect(new Rect(0, 0, 1024, 768), UITestScene.ScreenRect(full));
     }

@@ -12,7 +12,7 @@ internal sealed class UITestScene : IDisposable
     public UITestScene(float width = 800, float height = 600)
     {
         EngineHarness.Reset();
-        UISystem.ScreenSize = new Vector2(width, height);
+        Screen.SetSize((int)width, (int)height);
         var go = new GameObject("Canvas");
         Canvas = go.AddComponent<Canvas>();
         Root = Canvas.RectTransform;

@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Globalization;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.Controllers;
+
+// The in-game HUD: counters, timer with its critical colour, score with progress bar, percentage and stars, and
+// the score that counts up to its new value.
+public partial class GameController
+{
+    public Text? textAimCounter;
+    public GameObject? uiBulletCounter;
+    public Image? imageBulletType;
+    public Text? textBulletCounter;
+    public Text? textExtraBullets;
+    public GameObject? uiTimer;
+    public Text? textTime;
+    public Color colorCriticalTime = new(0.9f, 0.2f, 0.15f);
+    public Text? textExtraTime;
+    public Text? textExtraCoinMultiplier;
+    public Text? textScore;
+    public Text? textScorePercent;
+    public GameObject? uiStars;
+    public Slider? sliderScoreProgress;
+    public Text? textCoins;
+    public Slider? reloadSlider;
+    public Text? timerSight;
+    public Text? timerAddTwoBullets;
+    public AudioClip? ScoreSound;
+    public AudioClip? ScoreLostSound;
+    public int ScoreAnimationStep = 10;
+    public float ScoreAnimationStepDelay = 0.02f;
+    public GameObject? guiEffects;
+    public GameObject? scoreHitTemplate;
+    public GameObject? bonusHitTemplate;
+    public float hitDuration = 0.6f;
+    public bool showAdditionalInfo;
+
+    public Color colorTime = Color.White;
+    public bool isCriticalTime;
+    public bool isScorePanelAnimationRunning;
+
+    /// <summary>The level's current score as the HUD last heard it; the count-up runs toward it.</summary>
+    private int hudScore;
+
+    /// <summary>Stars the score is worth, given by the level's rules.</summary>
+    public Func<int, int> GetStarsForScore = _ => 0;
+
+    /// <summary>Shows the counters a level uses, sets the bars' maxima and the timer colour, and shows the score.</summary>
+    public void ResetGameGUI(int maxBullets, float maxTime, int maxTotalScore, int totalScore, float reloadTime)
+    {
+        uiBulletCounter?.SetActive(maxBullets > 0);
+        uiTimer?.SetActive(maxTime > 0);
+        if (sliderScoreProgress is not null)
+            sliderScoreProgress.MaxValue = maxTotalScore > 0 ? maxTotalScore : Math.Max(1, totalScore);
+        if (reloadSlider is not null)
+            reloadSlider.MaxValue = reloadTime > 0 ? reloadTime : 1;
+        if (textTime is not null)
+            textTime.Color = colorTime;
+        isCriticalTime = false;
+        hudScore = 0;
+        RefreshScorePanel(0);
+    }
+
+    /// <summary>Score text, stars, progress bar (at the level's current score) and percentage.</summary>
+    public void RefreshScorePanel(int scoreVal)
+    {
+        if (textScore is not null)
+            textScore.Value = scoreVal.ToString(CultureInfo.InvariantCulture);
+        ShowStars(GetStarsForScore(scoreVal));
+        if (sliderScoreProgress is null)
+            return;
+        sliderScoreProgress.Value = hudScore;
+        var normalised = Mathf.Clamp01(sliderScoreProgress.MaxValue > 0 ? hudScore / sliderScoreProgress.MaxValue : 0);
+        if (textScorePercent is not null)
+            textScorePercent.Value = ((int)MathF.Floor(normalised * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>The i-th star of <see cref="uiStars"/> shows exactly when i &lt; <paramref name="starsNumber"/>.</summary>
+    public void ShowStars(int starsNumber)
+    {
+        if (uiStars is null)
+            return;
+        var stars = uiStars.Transform;
+        for (var i = 0; i < stars.ChildCount; i++)
+            stars.GetChild(i).GameObject.SetActive(i < starsNumber);
+    }
+
+    /// <summary>Whether <paramref name="text"/> differs from the plain text form of <paramref name="newVal"/>.</summary>
+    public static bool isGUIValueChanged(Text? text, float newVal) =>
+        text is not null && text.Value != newVal.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The HUD's share of the interface refresh: aims, bullets, timer with its critical colour, coins, and the
+    /// score count-up when the score changed.
+    /// </summary>
+    public void RefreshHud(int aim, int maxBullets, int bulletsCounter, int extraBullets, float timer, float maxTime,
+        int extraTime, int score, int coins, int extraCoinMultiplier, float reloadTimer)
+    {
+        SetAndShake(textAimCounter, aim);
+        if (maxBullets > 0)
+        {
+            SetAndShake(textBulletCounter, Math.Max(0, bulletsCounter));
+            Set(textExtraBullets, extraBullets);
+        }
+        if (maxTime > 0)
+        {
+            if (textTime is not null)
+                textTime.Value = Zarbo.Utils.ZarboUtils.GetTimerString(timer, ":");
+            RefreshCriticalTime(timer, maxTime);
+            Set(textExtraTime, extraTime);
+        }
+        hudScore = score;
+        if (isGUIValueChanged(textScore, score))
+            StartCoroutine(RefreshScorePanelWithAnimate(hitDuration));
+        SetAndShake(textCoins, coins);
+        Set(textExtraCoinMultiplier, extraCoinMultiplier);
+        if (reloadSlider is not null)
+            reloadSlider.Value = reloadTimer > 0 ? reloadTimer : 0;
+    }
+
+    /// <summary>
+    /// Below a tenth of the time limit the timer turns to <see cref="colorCriticalTime"/> with one shake; with time
+    /// added it goes back to <see cref="colorTime"/>.
+    /// </summary>
+    public void RefreshCriticalTime(float timer, float maxTime)
+    {
+        if (textTime is null || maxTime <= 0)
+            return;
+        if (timer / maxTime < 0.1f)
+        {
+            if (isCriticalTime)
+                return;
+            textTime.Color = colorCriticalTime;
+            isCriticalTime = true;
+            CanvasAnimator.AnimateText(textTime, CanvasAnimator.AnimationType.Shake, 0, true);
+        }
+        else
+        {
+            isCriticalTime = false;
+            textTime.Color = colorTime;
+        }
+    }
+
+    private static void Set(Text? text, int value)
+    {
+        if (text is not null)
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetAndShake(Text? text, int value)
+    {
+        if (!isGUIValueChanged(text, value))
+            return;
+        Set(text, value);
+        CanvasAnimator.AnimateText(text, CanvasAnimator.AnimationType.Shake, 0, true);
+    }
+
+    /// <summary>
+    /// Counts the score text up to the score by <see cref="ScoreAnimationStep"/> per step (real-time waits); a lower
+    /// score is shown at once with the losing sound. A step of 0 or less shows the final value at once.
+    /// </summary>
+    public IEnumerator RefreshScorePanelWithAnimate(float delay)
+    {
+        if (isScorePanelAnimationRunning)
+            yield break;
+        isScorePanelAnimationRunning = true;
+        if (delay != 0)
+            yield return new WaitForSecondsRealtime(delay);
+        int.TryParse(textScore?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown);
+        var goal = hudScore;
+        while (shown != goal)
+        {
+            var lost = goal < shown;
+            shown = ScoreAnimationStep <= 0 ? goal : Math.Min(goal, shown + ScoreAnimationStep);
+            RefreshScorePanel(shown);
+            if (SoundController.InstanceExists)
+                SoundController.Instance!.PlaySoundFx(lost ? ScoreLostSound : ScoreSound, 1);
+            if (ScoreAnimationStepDelay > 0)
+                yield return new WaitForSecondsRealtime(ScoreAnimationStepDelay);
+        }
+        isScorePanelAnimationRunning = false;
+    }
+}

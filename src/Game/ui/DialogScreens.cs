@@ -1,0 +1,209 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.UI;
+
+/// <summary>The modal dialogs: each a centred window over a backdrop that blocks the screen below.</summary>
+internal static class DialogScreens
+{
+    public static void Build(Transform root, AudioMixer? mixer)
+    {
+        Exit(UiKit.Child(root, "DialogExit"));
+        Rate(UiKit.Child(root, "DialogRate"));
+        Settings(UiKit.Child(root, "DialogSettings"), mixer);
+        Info(UiKit.Child(root, "DialogInfo"));
+        PlayGames(UiKit.Child(root, "DialogGooglePlay"));
+        ChooseJoystick(UiKit.Child(root, "DialogChooseJoystick"));
+        LikeGame(UiKit.Child(root, "DialogLikeGame"));
+        // The message box goes last so it opens above every other dialog.
+        MessageBox(UiKit.Child(root, "DialogMessageBox"));
+    }
+
+    private static T Dialog<T>(GameObject go) where T : ModalDialog, new()
+    {
+        go.SetActive(false);
+        return go.GetComponent<T>() ?? go.AddComponent<T>();
+    }
+
+    private static Text Message(GameObject window, string text, float top = -80, float bottom = 110)
+    {
+        var label = UiKit.Label("TextMessage", window.Transform, text, 26, TextAnchor.MiddleCenter);
+        UiKit.Place(label.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, bottom), new Vector2(-30, top));
+        return label;
+    }
+
+    private static void Exit(GameObject go)
+    {
+        var dialog = Dialog<DialogExit>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(560, 300));
+        UiKit.WindowTitle(window, Lang._("Exit"));
+        Message(window, Lang._("Do you really want to exit?"));
+        var row = UiKit.ButtonRow(window, 30, 64);
+        dialog.butOk = UiKit.Button("ButtonYes", row.Transform, Lang._("Yes"), null, new Color(0.6f, 0.25f, 0.22f));
+        dialog.butCancel = UiKit.Button("ButtonNo", row.Transform, Lang._("No"), null, UiKit.Good);
+    }
+
+    private static void Rate(GameObject go)
+    {
+        var dialog = Dialog<DialogRate>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(640, 340));
+        UiKit.WindowTitle(window, Lang._("Rate the game"));
+        Message(window, Lang._("Do you like the game? Please rate it!"));
+        var row = UiKit.ButtonRow(window, 30, 64);
+        UiKit.Button("ButtonRate", row.Transform, Lang._("Rate"), dialog.Rate, UiKit.Good);
+        UiKit.Button("ButtonLater", row.Transform, Lang._("Later"), dialog.Later, UiKit.Accent);
+        UiKit.Button("ButtonNoRate", row.Transform, Lang._("No"), dialog.No, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static void Settings(GameObject go, AudioMixer? mixer)
+    {
+        var dialog = Dialog<DialogSettings>(go);
+        dialog.mixer = mixer;
+        var window = UiKit.DialogWindow(go, new Vector2(720, 560));
+        UiKit.WindowTitle(window, Lang._("Settings"));
+        var sound = UiKit.Node("PanelSound", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(40, -230), new Vector2(-40, -80));
+        dialog.panelSound = sound.AddComponent<CanvasGroup>();
+        dialog.musicSlider = VolumeRow(sound.Transform, "Music", 0, dialog.MusicSliderSetMin, dialog.MusicSliderSetMax, dialog.MusicSliderChange);
+        dialog.fxSlider = VolumeRow(sound.Transform, "Effects", 1, dialog.FxSliderSetMin, dialog.FxSliderSetMax, dialog.FxSliderChange);
+        var quality = ToggleRow(window.Transform, "Quality", -250);
+        var qualityGroup = quality.AddComponent<ToggleGroup>();
+        dialog.qualityLevelLow = GroupToggle(quality.Transform, "QualityLow", "Low", qualityGroup);
+        dialog.qualityLevelMedium = GroupToggle(quality.Transform, "QualityMedium", "Medium", qualityGroup);
+        dialog.qualityLevelHigh = GroupToggle(quality.Transform, "QualityHigh", "High", qualityGroup);
+        var joystick = ToggleRow(window.Transform, "Joystick", -330);
+        var joystickGroup = joystick.AddComponent<ToggleGroup>();
+        dialog.joystickHandle = GroupToggle(joystick.Transform, "JoystickHandle", "Handle", joystickGroup);
+        dialog.joystick8Pos = GroupToggle(joystick.Transform, "Joystick8Pos", "8 positions", joystickGroup);
+        var row = UiKit.ButtonRow(window, 30, 64);
+        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, UiKit.Good);
+        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static Slider VolumeRow(Transform parent, string caption, int index, Action min, Action max, Action<float> change)
+    {
+        var row = UiKit.Node(caption + "Row", parent, new Vector2(0, 1 - 0.5f * (index + 1)), new Vector2(1, 1 - 0.5f * index), new Vector2(0, 6), new Vector2(0, -6));
+        var label = UiKit.Label("Label", row.Transform, Lang._(caption), 24, TextAnchor.MiddleLeft);
+        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.25f, 1), Vector2.Zero, Vector2.Zero);
+        var mute = UiKit.Button(caption + "Min", row.Transform, "-", min, new Color(0.3f, 0.33f, 0.4f), 28);
+        UiKit.Place(mute.GameObject, new Vector2(0.25f, 0.15f), new Vector2(0.25f, 0.85f), Vector2.Zero, new Vector2(50, 0));
+        var slider = UiKit.Slider(caption + "Slider", row.Transform, AudioMixer.SilentDecibels, 0);
+        UiKit.Place(slider.GameObject, new Vector2(0.25f, 0.3f), new Vector2(1, 0.7f), new Vector2(64, 0), new Vector2(-64, 0));
+        slider.OnValueChanged.AddPersistentListener(change);
+        var full = UiKit.Button(caption + "Max", row.Transform, "+", max, new Color(0.3f, 0.33f, 0.4f), 28);
+        UiKit.Place(full.GameObject, new Vector2(1, 0.15f), new Vector2(1, 0.85f), new Vector2(-50, 0), Vector2.Zero);
+        return slider;
+    }
+
+    private static GameObject ToggleRow(Transform window, string caption, float top)
+    {
+        var label = UiKit.Label(caption + "Label", window, Lang._(caption), 24, TextAnchor.MiddleLeft);
+        UiKit.Place(label.GameObject, new Vector2(0, 1), new Vector2(0.25f, 1), new Vector2(40, top - 60), new Vector2(0, top));
+        var row = UiKit.Node(caption, window, new Vector2(0.25f, 1), Vector2.One, new Vector2(0, top - 60), new Vector2(-40, top));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10;
+        layout.ChildControlWidth = layout.ChildForceExpandWidth = layout.ChildControlHeight = layout.ChildForceExpandHeight = true;
+        return row;
+    }
+
+    private static Toggle GroupToggle(Transform row, string name, string caption, ToggleGroup group)
+    {
+        var toggle = UiKit.Toggle(name, row, Lang._(caption));
+        toggle.Group = group;
+        return toggle;
+    }
+
+    private static void Info(GameObject go)
+    {
+        var dialog = Dialog<DialogInfo>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(640, 460));
+        UiKit.WindowTitle(window, Lang._("Information"));
+        Message(window, "ZARBO " + Application.Version + "\n" + Lang._("A physics shooting game."), -80, 280);
+        var column = UiKit.Column("Links", window.Transform, 12);
+        UiKit.Place(column, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 110), new Vector2(-60, 290));
+        UiKit.Height(UiKit.Button("ButtonSite", column.Transform, Lang._("Web site"), dialog.GoToSiteURL).GameObject, 50);
+        UiKit.Height(UiKit.Button("ButtonStore", column.Transform, Lang._("Store page"), dialog.GoToGooglePlayPage).GameObject, 50);
+        UiKit.Height(UiKit.Button("ButtonPrivacy", column.Transform, Lang._("Privacy policy"), dialog.GoToPrivacyPolicyPage).GameObject, 50);
+        var row = UiKit.ButtonRow(window, 30, 60);
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static void PlayGames(GameObject go)
+    {
+        var dialog = Dialog<DialogGooglePlay>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(640, 440));
+        UiKit.WindowTitle(window, Lang._("Play Games"));
+        var column = UiKit.Column("Actions", window.Transform, 12);
+        UiKit.Place(column, new Vector2(0, 1), Vector2.One, new Vector2(60, -270), new Vector2(-60, -90));
+        var connect = UiKit.Button("ButtonConnect", column.Transform, "", dialog.OnConnectClick, UiKit.Good);
+        UiKit.Height(connect.GameObject, 52);
+        var label = connect.GetComponentInChildren<Text>(true)!;
+        label.Value = Lang._("Connect");
+        dialog.objectImageConnect = label.GameObject;
+        var disconnect = UiKit.Label("Disconnect", connect.Transform, Lang._("Disconnect"), 26, TextAnchor.MiddleCenter);
+        UiKit.Stretch(disconnect.GameObject);
+        dialog.objectImageDisconnect = disconnect.GameObject;
+        UiKit.Height(UiKit.Button("ButtonAchievements", column.Transform, Lang._("Achievements"), dialog.OnAchievementsClick).GameObject, 52);
+        UiKit.Height(UiKit.Button("ButtonLeaderboards", column.Transform, Lang._("Leaderboards"), dialog.OnLeaderbordsClick).GameObject, 52);
+        dialog.toastText = Message(window, "", -275, 100);
+        dialog.toastText.FontSize = 22;
+        dialog.toastText.Color = UiKit.Warm;
+        var row = UiKit.ButtonRow(window, 25, 60);
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static void ChooseJoystick(GameObject go)
+    {
+        var dialog = Dialog<DialogChooseJoystick>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(700, 380));
+        UiKit.WindowTitle(window, Lang._("Choose the control"));
+        Message(window, Lang._("How do you want to aim the gun?"), -80, 200);
+        var row = UiKit.ButtonRow(window, 100, 90);
+        UiKit.Button("ButtonJoystickHandle", row.Transform, Lang._("Handle"), () => dialog.SetJoystick(0), UiKit.Accent, 28);
+        UiKit.Button("ButtonJoystick8Pos", row.Transform, Lang._("8 positions"), () => dialog.SetJoystick(1), UiKit.Accent, 28);
+        var cancel = UiKit.ButtonRow(window, 25, 55);
+        dialog.butCancel = UiKit.Button("ButtonCancel", cancel.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f), 24);
+    }
+
+    private static void LikeGame(GameObject go)
+    {
+        var dialog = Dialog<DialogLikeGame>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(560, 300));
+        UiKit.WindowTitle(window, Lang._("Question"));
+        Message(window, Lang._("Do you like the game?"));
+        var row = UiKit.ButtonRow(window, 30, 64);
+        UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), dialog.OnYes, UiKit.Good);
+        UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), dialog.OnNo, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static void MessageBox(GameObject go)
+    {
+        var dialog = Dialog<DialogMessageBox>(go);
+        UiKit.Stretch(go);
+        var background = UiKit.Node("Background", go.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        background.AddComponent<Image>().Color = UiKit.Backdrop;
+        var existing = go.GetComponent<Image>();
+        if (existing is not null)
+        {
+            existing.Color = Color.Clear;
+            existing.Sprite = null;
+        }
+        var title = go.Transform.Find("Title");
+        if (title is not null)
+            EngineObject.DestroyImmediate(title.GameObject);
+        var window = UiKit.Box("Window", go.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 400));
+        dialog.dialog = window;
+        dialog.dialogBackground = UiKit.Panel(window, DialogMessageBox.WarningColor);
+        dialog.background = background;
+        dialog.imageIcon = UiKit.Icon("Icon", window.Transform, "info", Color.White);
+        UiKit.Place(dialog.imageIcon.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -84), new Vector2(84, -24));
+        dialog.textTitle = UiKit.Label("TextTitle", window.Transform, "", 34, TextAnchor.MiddleCenter, UiKit.DarkText);
+        dialog.textTitle.FontStyle = FontStyle.Bold;
+        UiKit.Place(dialog.textTitle.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(90, -84), new Vector2(-90, -20));
+        dialog.textMessage = UiKit.Label("TextMessage", window.Transform, "", 28, TextAnchor.MiddleCenter, UiKit.DarkText);
+        UiKit.Place(dialog.textMessage.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 100), new Vector2(-30, -90));
+        var row = UiKit.ButtonRow(window, 25, 60);
+        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, UiKit.Good);
+    }
+}

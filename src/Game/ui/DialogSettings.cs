@@ -1,0 +1,130 @@
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.UI;
+
+/// <summary>
+/// Volumes, graphics quality and joystick. The sliders change the mixer at once as a preview; OK stores and applies
+/// everything, Cancel (or Escape) puts the stored volumes back.
+/// </summary>
+public class DialogSettings : ModalDialog
+{
+    public CanvasGroup? panelSound;
+    public Slider? musicSlider;
+    public Slider? fxSlider;
+    public Toggle? qualityLevelLow;
+    public Toggle? qualityLevelMedium;
+    public Toggle? qualityLevelHigh;
+    public Toggle? joystickHandle;
+    public Toggle? joystick8Pos;
+
+    /// <summary>The game's mixer, with the exposed "musicVolume" and "fxVolume".</summary>
+    public AudioMixer? mixer;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!GameSettingsController.InstanceExists)
+            return;
+        var stored = GameSettingsController.Instance!.GetGameSettings();
+        musicSlider?.SetValueWithoutNotify(stored.musicVolume);
+        fxSlider?.SetValueWithoutNotify(stored.fxVolume);
+        var quality = qualityLevelLow?.Group;
+        Join(quality, qualityLevelMedium, qualityLevelHigh);
+        quality?.SetAllTogglesOff();
+        SetOn(stored.qualityLevel switch { 1 => qualityLevelMedium, 2 => qualityLevelHigh, _ => qualityLevelLow });
+        Join(joystickHandle?.Group, joystick8Pos);
+        joystickHandle?.Group?.SetAllTogglesOff();
+        SetOn(stored.joystickId == 1 ? joystick8Pos : joystickHandle);
+    }
+
+    private static void Join(ToggleGroup? group, params Toggle?[] toggles)
+    {
+        if (group is null)
+            return;
+        foreach (var toggle in toggles)
+        {
+            if (toggle is not null)
+                toggle.Group = group;
+        }
+    }
+
+    private static void SetOn(Toggle? toggle)
+    {
+        if (toggle is not null)
+            toggle.IsOn = true;
+    }
+
+    public void MusicSliderChange(float value) => mixer?.SetFloat("musicVolume", value);
+
+    public void FxSliderChange(float value) => mixer?.SetFloat("fxVolume", value);
+
+    public void MusicSliderSetMin() => SetTo(musicSlider, s => s.MinValue);
+
+    public void MusicSliderSetMax() => SetTo(musicSlider, s => s.MaxValue);
+
+    public void FxSliderSetMin() => SetTo(fxSlider, s => s.MinValue);
+
+    public void FxSliderSetMax() => SetTo(fxSlider, s => s.MaxValue);
+
+    private static void SetTo(Slider? slider, Func<Slider, float> value)
+    {
+        if (slider is not null)
+            slider.Value = value(slider);
+    }
+
+    /// <summary>The quality level of the first toggle that is on: low 0, medium 1, high 2, none 0.</summary>
+    public static int QualityFrom(Toggle? low, Toggle? medium, Toggle? high)
+    {
+        foreach (var (toggle, level) in new[] { (low, 0), (medium, 1), (high, 2) })
+        {
+            if (toggle is not null && toggle.IsOn)
+                return level;
+        }
+        return 0;
+    }
+
+    /// <summary>The joystick of the first toggle that is on: handle 0, eight positions 1, none 0.</summary>
+    public static int JoystickFrom(Toggle? handle, Toggle? eightPositions) =>
+        handle is not null && handle.IsOn ? 0 : eightPositions is not null && eightPositions.IsOn ? 1 : 0;
+
+    public override void OnOk()
+    {
+        if (GameSettingsController.InstanceExists)
+        {
+            var settings = GameSettingsController.Instance!;
+            if (panelSound is null || panelSound.Interactable)
+            {
+                if (musicSlider is not null)
+                {
+                    settings.SetMusicValue(musicSlider.Value);
+                    mixer?.SetFloat("musicVolume", musicSlider.Value);
+                }
+                if (fxSlider is not null)
+                {
+                    settings.SetFxValue(fxSlider.Value);
+                    mixer?.SetFloat("fxVolume", fxSlider.Value);
+                }
+            }
+            var quality = QualityFrom(qualityLevelLow, qualityLevelMedium, qualityLevelHigh);
+            settings.SetQualityLevel(quality);
+            QualitySettings.SetQualityLevel(quality);
+            settings.SetJoystickId(JoystickFrom(joystickHandle, joystick8Pos));
+            settings.ApplyJoystick();
+            settings.SaveGameSettings();
+        }
+        base.OnOk();
+    }
+
+    public override void OnCancel()
+    {
+        if (GameSettingsController.InstanceExists)
+        {
+            var stored = GameSettingsController.Instance!.GetGameSettings();
+            mixer?.SetFloat("musicVolume", stored.musicVolume);
+            mixer?.SetFloat("fxVolume", stored.fxVolume);
+        }
+        base.OnCancel();
+    }
+}

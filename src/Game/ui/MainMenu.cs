@@ -1,0 +1,4 @@
+/// <summary>Marks the main menu panel.</summary>
+public class MainMenu : Zarbo.Engine.Behaviour
+{
+}

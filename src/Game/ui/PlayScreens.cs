@@ -1,0 +1,258 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.UI;
+
+/// <summary>The screens of a level: preview, HUD, pause, results, and the closing panels.</summary>
+internal static class PlayScreens
+{
+    private static GameController? Game => GameController.Instance;
+
+    public static void Build(Transform root)
+    {
+        BuildPreview(UiKit.Child(root, "Preview"));
+        BuildGame(UiKit.Child(root, "Game"));
+        BuildPause(UiKit.Child(root, "Pause"));
+        BuildResults(UiKit.Child(root, "LevelResults"));
+        BuildLocationOver(UiKit.Child(root, "LocationOver"));
+        BuildGameOver(UiKit.Child(root, "GameOver"));
+    }
+
+    private static void Clear(GameObject panel)
+    {
+        UiKit.Stretch(panel);
+        panel.SetActive(false);
+        var image = panel.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.Color = Color.Clear;
+            image.RaycastTarget = false;
+        }
+        var title = panel.Transform.Find("Title");
+        if (title is not null)
+            EngineObject.DestroyImmediate(title.GameObject);
+    }
+
+    /// <summary>The briefing over the level: its limits and the Play button.</summary>
+    private static void BuildPreview(GameObject panel)
+    {
+        Clear(panel);
+        var card = UiKit.Node("Briefing", panel.Transform, new Vector2(0, 0), new Vector2(0, 1), new Vector2(20, 20), new Vector2(380, -20));
+        UiKit.Panel(card, UiKit.Window);
+        var title = UiKit.Label("TextTitle", card.Transform, Lang._("Level"), 34, TextAnchor.MiddleCenter);
+        title.FontStyle = FontStyle.Bold;
+        UiKit.Place(title.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
+        var limits = UiKit.Label("TextLimits", card.Transform, "", 26, TextAnchor.UpperLeft);
+        UiKit.Place(limits.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 120), new Vector2(-20, -100));
+        var play = UiKit.Button("ButtonPlay", card.Transform, Lang._("Play"), () => Game?.SkipPreview(), UiKit.Good, 34);
+        UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
+        UiKit.Place(back.GameObject, Vector2.One, Vector2.One, new Vector2(-190, -70), new Vector2(-20, -20));
+        panel.AddComponent<PreviewBriefing>().textLimits = limits;
+    }
+
+    private static Text Counter(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width)
+    {
+        var box = UiKit.Box(name, parent, anchor, offset, new Vector2(width, 56));
+        UiKit.Panel(box, new Color(0, 0, 0, 0.45f));
+        UiKit.Place(UiKit.Icon("Icon", box.Transform, icon, iconColor).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -20), new Vector2(50, 20));
+        var text = UiKit.Label("Text", box.Transform, "0", 30, TextAnchor.MiddleLeft);
+        UiKit.Place(text.GameObject, Vector2.Zero, Vector2.One, new Vector2(58, 0), new Vector2(-8, 0));
+        text.FontStyle = FontStyle.Bold;
+        return text;
+    }
+
+    /// <summary>The HUD: aims, bullets and time at the top left, the score with its bar and stars at the top centre,
+    /// coins at the top right, the pause button, and the layer of floating labels.</summary>
+    private static void BuildGame(GameObject panel)
+    {
+        Clear(panel);
+        var game = Game;
+        var hud = UiKit.Child(panel.Transform, "GameGroup");
+        UiKit.Stretch(hud);
+        var aims = Counter(hud.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
+        var bullets = Counter(hud.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
+        var timer = Counter(hud.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
+        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-260, -45), 170);
+        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(120, -55), new Vector2(300, 80));
+        UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
+        var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
+        score.FontStyle = FontStyle.Bold;
+        UiKit.Place(score.GameObject, new Vector2(0, 0.4f), new Vector2(0.6f, 1), new Vector2(14, 0), Vector2.Zero);
+        var percent = UiKit.Label("TextScorePercent", scoreBox.Transform, "0%", 22, TextAnchor.MiddleRight);
+        UiKit.Place(percent.GameObject, new Vector2(0.6f, 0.4f), new Vector2(1, 1), Vector2.Zero, new Vector2(-14, 0));
+        var bar = UiKit.Slider("ScoreProgress", scoreBox.Transform, 0, 1);
+        bar.Interactable = false;
+        bar.HandleRect!.GameObject.SetActive(false);
+        UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
+        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(280, -80), new Vector2(420, -30));
+        var starRow = stars.AddComponent<HorizontalLayoutGroup>();
+        starRow.ChildControlWidth = starRow.ChildControlHeight = starRow.ChildForceExpandWidth = starRow.ChildForceExpandHeight = true;
+        for (var i = 0; i < 3; i++)
+            UiKit.Icon("Star" + i, stars.Transform, "star", Color.Yellow).PreserveAspect = true;
+        var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
+        UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
+        var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
+        reload.Interactable = false;
+        reload.HandleRect!.GameObject.SetActive(false);
+        UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
+        var preview = UiKit.Child(panel.Transform, "PreviewGroup");
+        UiKit.Stretch(preview);
+        var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        if (game is null)
+            return;
+        game.textAimCounter = aims;
+        game.uiBulletCounter = bullets.Transform.Parent!.GameObject;
+        game.textBulletCounter = bullets;
+        game.uiTimer = timer.Transform.Parent!.GameObject;
+        game.textTime = timer;
+        game.textCoins = coins;
+        game.textScore = score;
+        game.textScorePercent = percent;
+        game.sliderScoreProgress = bar;
+        game.uiStars = stars;
+        game.reloadSlider = reload;
+        game.guiEffects = effects;
+        game.ScoreSound = MainSceneUi.Clip("Sounds/coin.wav");
+        game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
+    }
+
+    private static void BuildPause(GameObject panel)
+    {
+        Clear(panel);
+        var image = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
+        image.Color = UiKit.Backdrop;
+        image.RaycastTarget = true;
+        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 480));
+        UiKit.Panel(window, UiKit.Window);
+        UiKit.WindowTitle(window, Lang._("Pause"));
+        var column = UiKit.Column("Buttons", window.Transform, 14);
+        UiKit.Place(column, Vector2.Zero, Vector2.One, new Vector2(40, 30), new Vector2(-40, -90));
+        var pause = panel.AddComponent<DialogPause>();
+        foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
+                 {
+                     ("ButtonResume", "Resume", () => Game?.Resume(), UiKit.Good),
+                     ("ButtonRestart", "Restart", pause.OnClickRestart, UiKit.Accent),
+                     ("ButtonLevels", "Levels", pause.OnClickLevels, UiKit.Accent),
+                     ("ButtonMenu", "Menu", pause.OnClickMenu, UiKit.Accent),
+                     ("ButtonExit", "Exit", pause.OnClickExit, new Color(0.6f, 0.25f, 0.22f)),
+                 })
+            UiKit.Height(UiKit.Button(name, column.Transform, Lang._(caption), action, color, 28).GameObject, 58);
+    }
+
+    private static void BuildResults(GameObject panel)
+    {
+        Clear(panel);
+        var dialog = panel.AddComponent<DialogLevelComplete>();
+        var results = UiKit.Node("Results", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var shade = results.AddComponent<Image>();
+        shade.Color = new Color(0, 0, 0, 0.45f);
+        var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
+        UiKit.Panel(window, UiKit.Window);
+        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
+        dialog.imageTitle = UiKit.Panel(titleBar, UiKit.Good);
+        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 44, TextAnchor.MiddleCenter);
+        dialog.textTitle.FontStyle = FontStyle.Bold;
+        UiKit.Stretch(dialog.textTitle.GameObject);
+        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 22, TextAnchor.MiddleLeft);
+        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(30, -130), new Vector2(0, -95));
+        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleRight);
+        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -130), new Vector2(-30, -95));
+        var stars = UiKit.Node("Stars", window.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-150, -230), new Vector2(150, -135));
+        var starRow = stars.AddComponent<HorizontalLayoutGroup>();
+        starRow.Spacing = 10;
+        starRow.ChildControlWidth = starRow.ChildControlHeight = starRow.ChildForceExpandWidth = starRow.ChildForceExpandHeight = true;
+        for (var i = 0; i < 3; i++)
+            UiKit.Icon("Star" + i, stars.Transform, "star", Color.Yellow).PreserveAspect = true;
+        dialog.objectStars = stars;
+        var badge = UiKit.Label("AllDestroyed", window.Transform, Lang._("All destroyed!"), 22, TextAnchor.MiddleCenter, UiKit.Warm);
+        UiKit.Place(badge.GameObject, new Vector2(0.7f, 1), new Vector2(1, 1), new Vector2(0, -230), new Vector2(-20, -140));
+        dialog.objectAllDestryed = badge.GameObject;
+        var success = UiKit.Node("SuccessResults", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(30, -280), new Vector2(-30, -235));
+        dialog.SuccessResultsGroup = success;
+        dialog.textSuccessResults = UiKit.Label("Text", success.Transform, "", 26, TextAnchor.MiddleCenter);
+        UiKit.Stretch(dialog.textSuccessResults.GameObject);
+        var fail = UiKit.Node("FailResults", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(30, -280), new Vector2(-30, -235));
+        dialog.FailResultsGroup = fail;
+        dialog.textFailResults = UiKit.Label("Text", fail.Transform, "", 26, TextAnchor.MiddleCenter, new Color(1, 0.75f, 0.7f));
+        UiKit.Stretch(dialog.textFailResults.GameObject);
+        var rows = UiKit.Node("Details", window.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(30, 120), new Vector2(-30, -295));
+        var grid = rows.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(270, 90);
+        grid.Spacing = new Vector2(15, 12);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        dialog.resultDetailRoot = rows;
+        dialog.resultDetailTemplate = DetailTemplate(panel.Transform);
+        var buttons = UiKit.ButtonRow(window, 30, 70);
+        dialog.buttonNextLevel = UiKit.Button("ButtonNext", buttons.Transform, Lang._("Next"), () => Game?.NextLevel(), UiKit.Good, 28);
+        UiKit.Button("ButtonRestart", buttons.Transform, Lang._("Restart"), () => Game?.RestartLevel(), UiKit.Accent, 28);
+        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        dialog.resultsGroup = results;
+        var preview = UiKit.Node("PreviewFace", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        dialog.previewGroup = preview;
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, new Color(0.3f, 0.33f, 0.4f), 24);
+        UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
+        dialog.buttonBack = back;
+        var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 24, TextAnchor.MiddleLeft, UiKit.Warm);
+        UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(30, -230), new Vector2(0, -140));
+        dialog.textStoredCoins = coins;
+        preview.SetActive(false);
+    }
+
+    private static GameObject DetailTemplate(Transform parent)
+    {
+        var item = UiKit.Box("DetailTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270, 90));
+        var row = item.AddComponent<ResultDetailItem>();
+        row.imageBorder = UiKit.Panel(item, new Color(0.2f, 0.24f, 0.32f));
+        row.colors = [new Color(0.2f, 0.26f, 0.36f), new Color(0.22f, 0.3f, 0.3f)];
+        var attention = UiKit.Node("Attention", item.Transform, Vector2.Zero, Vector2.One, new Vector2(-3, -3), new Vector2(3, 3));
+        UiKit.Panel(attention, new Color(0.9f, 0.25f, 0.2f, 0.55f)).RaycastTarget = false;
+        attention.Transform.SetSiblingIndex(0);
+        row.objectAttention = attention;
+        row.imageIcon = UiKit.Icon("Icon", item.Transform, "aim", Color.White);
+        UiKit.Place(row.imageIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, -28), new Vector2(70, 28));
+        row.textResult = UiKit.Label("Text", item.Transform, "", 24, TextAnchor.MiddleLeft);
+        UiKit.Place(row.textResult.GameObject, Vector2.Zero, Vector2.One, new Vector2(84, 4), new Vector2(-8, -4));
+        item.SetActive(false);
+        return item;
+    }
+
+    private static (Text, Text, Text) ClosingTexts(GameObject panel, Action next)
+    {
+        Clear(panel);
+        var image = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
+        image.Color = new Color(0, 0, 0, 0.35f);
+        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 440));
+        UiKit.Panel(window, UiKit.Window);
+        var t1 = UiKit.Label("TextStr1", window.Transform, "", 44, TextAnchor.MiddleCenter, UiKit.Warm);
+        t1.FontStyle = FontStyle.Bold;
+        UiKit.Place(t1.GameObject, new Vector2(0, 0.72f), new Vector2(1, 0.95f), new Vector2(20, 0), new Vector2(-20, 0));
+        var t2 = UiKit.Label("TextStr2", window.Transform, "", 30, TextAnchor.MiddleCenter);
+        UiKit.Place(t2.GameObject, new Vector2(0, 0.5f), new Vector2(1, 0.72f), new Vector2(30, 0), new Vector2(-30, 0));
+        var t3 = UiKit.Label("TextStr3", window.Transform, "", 28, TextAnchor.MiddleCenter);
+        UiKit.Place(t3.GameObject, new Vector2(0, 0.3f), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(-30, 0));
+        var go = UiKit.Button("ButtonNext", window.Transform, Lang._("Next"), next, UiKit.Good, 30);
+        UiKit.Place(go.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-140, 30), new Vector2(140, 100));
+        return (t1, t2, t3);
+    }
+
+    private static void BuildLocationOver(GameObject panel)
+    {
+        DialogLocationOver? over = null;
+        var (a, b, c) = ClosingTexts(panel, () => over?.GoNext());
+        over = panel.AddComponent<DialogLocationOver>();
+        (over.textStr1, over.textStr2, over.textStr3) = (a, b, c);
+    }
+
+    private static void BuildGameOver(GameObject panel)
+    {
+        DialogGameOver? over = null;
+        var (a, b, c) = ClosingTexts(panel, () => over?.GoNext());
+        over = panel.AddComponent<DialogGameOver>();
+        (over.textStr1, over.textStr2, over.textStr3) = (a, b, c);
+    }
+}
