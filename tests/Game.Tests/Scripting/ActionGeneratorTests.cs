@@ -133,9 +133,8 @@ public class ActionGeneratorTests : ScriptingTestBase
     public void A_generated_copy_is_removed_later_with_an_effect_and_a_drift()
     {
         GameObject a = Point("A", 1f);
-        GameObject puffTemplate = Asleep("puff");
-        var puff = puffTemplate.AddComponent<ParticleSystem>();
-        puff.PlayOnAwake = false;
+        GameObject puff = Asleep("puff");
+        puff.AddComponent<ParticleSystem>().PlayOnAwake = false;
         var generator = Generator(g =>
         {
             g.objectsForGeneration = [Template("X")];

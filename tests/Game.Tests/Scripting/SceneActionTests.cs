@@ -174,12 +174,14 @@ public class SceneActionTests : ScriptingTestBase
         Assert.Equal([1, 2], calls);
     }
 
-    private static ParticleSystem Spark()
+    // An effect template kept switched off in the scene, its particles in a child.
+    private static GameObject Spark()
     {
         GameObject spark = Asleep("spark");
-        var particles = spark.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        return particles;
+        var burst = new GameObject("burst");
+        burst.Transform.SetParent(spark.Transform);
+        burst.AddComponent<ParticleSystem>().PlayOnAwake = false;
+        return spark;
     }
 
     [Theory]
@@ -203,7 +205,7 @@ public class SceneActionTests : ScriptingTestBase
 
         GameObject effect = Assert.Single(Copies("spark"));
         Assert.Equal(new Vector3(3f, height, 0f), effect.Transform.Position);
-        Assert.True(effect.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.True(effect.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         Run(0.75f);
         Assert.True(effect.IsAlive);
         Run(0.5f);
