@@ -122,6 +122,25 @@ public class EventFiringTests : ScriptingTestBase
     }
 
     [Fact]
+    public void An_explosion_that_catches_the_watched_object_runs_the_script()
+    {
+        GameObject crate = Asleep("crate");
+        crate.Transform.Position = new System.Numerics.Vector3(2f, 0f, 0f);
+        crate.AddComponent<BoxCollider>();
+        Add<EventDestruction>(crate);
+        Add<EventsControllerAny>(crate);
+        var actions = Add<CountingActions>(crate);
+        crate.SetActive(true);
+        Host.Step();
+
+        var explosion = ActionExplosion.GetAction(new GameObject("charge"));
+        explosion.Init(radius: 5f, force: 10f, decreaseByRadius: true, dontAffectToBullet: false);
+        explosion.DoAction();
+
+        Assert.Equal(1, actions.Runs);
+    }
+
+    [Fact]
     public void A_translator_whose_event_is_gone_ignores_notifications()
     {
         EventDestruction e = Destruction();
