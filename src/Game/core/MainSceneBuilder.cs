@@ -76,6 +76,7 @@ public static class MainSceneBuilder
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
+        GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
         MainSceneUi.Build(guiRoot, mixer);
         gui.SetActive(true);
