@@ -1,3 +1,4 @@
+using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.Rendering.RaylibBackend;
 using Zarbo.Engine.UI;
@@ -30,6 +31,8 @@ public static class Program
             Graphics.ScreenOverlay = UIRaylibDrawer.DrawOverlay;
             var codeScenes = new CodeSceneSource();
             codeScenes.Register("widgets", _ => WidgetsSample.Build());
+            codeScenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
+            codeScenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             SceneManager.LoadScene(options.SceneName ?? StartupSceneName);

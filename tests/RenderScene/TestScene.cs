@@ -9,8 +9,10 @@ namespace Zarbo.RenderScene;
 /// </summary>
 public static class TestScene
 {
-    public static void Build()
+    /// <summary>Builds the scene; with <paramref name="capturePath"/>, the engine's own screen capture saves frame 5 there.</summary>
+    public static void Build(string? capturePath = null)
     {
+        if (capturePath != null) new GameObject("Capture").AddComponent<CaptureOnFrame>().Path = capturePath;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(4, 4.5f, -8);
         camera.Transform.LookAt(new Vector3(0, 0.8f, 0));
@@ -32,8 +34,8 @@ public static class TestScene
 
         var glass = Primitives.Create(PrimitiveType.Sphere);
         glass.Name = "Glass";
-        glass.Transform.Position = new Vector3(1.4f, 1.5f, -3f);
-        glass.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        glass.Transform.Position = new Vector3(1.4f, 2.4f, -3.8f);
+        glass.Transform.LocalScale = Vector3.One;
         var glassMaterial = new Material(Shader.Standard) { Color = new Color(0.3f, 0.5f, 1f, 0.45f) };
         glassMaterial.SetFloat("_Mode", 2);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = glassMaterial;

@@ -57,9 +57,21 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip? FromFile(string path)
     {
-        var decoded = Decode(path);
-        if (decoded == null) return null;
-        var (data, channels, rate) = decoded.Value;
+        try
+        {
+            return Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogError($"Sound '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a WAV or OGG file, throwing <see cref="InvalidDataException"/> when it does not decode (the asset database's loader).</summary>
+    internal static AudioClip Read(string path)
+    {
+        var (data, channels, rate) = Decode(path);
         return new AudioClip(System.IO.Path.GetFileNameWithoutExtension(path), data.Length / channels, channels, rate, data, System.IO.Path.GetFullPath(path));
     }
 
@@ -102,9 +114,15 @@ public sealed class AudioClip
     internal float[]? EnsureLoaded()
     {
         if (samples != null || path == null) return samples;
-        var decoded = Decode(path);
-        if (decoded == null) return null;
-        samples = decoded.Value.Samples;
+        try
+        {
+            samples = Decode(path).Samples;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogError($"Sound '{path}' could not be read again: {e.Message}");
+            return null;
+        }
         Version++;
         return samples;
     }
@@ -112,20 +130,7 @@ public sealed class AudioClip
     /// <inheritdoc/>
     public override string ToString() => Name;
 
-    private static (float[] Samples, int Channels, int Rate)? Decode(string file)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Sound '{file}' could not be read: {e.Message}");
-            return null;
-        }
-        var decoded = WaveDecoder.Decode(bytes, System.IO.Path.GetExtension(file));
-        if (decoded == null) Debug.LogError($"Sound '{file}' is not a readable WAV or OGG file");
-        return decoded;
-    }
+    private static (float[] Samples, int Channels, int Rate) Decode(string file) =>
+        WaveDecoder.Decode(File.ReadAllBytes(file), System.IO.Path.GetExtension(file))
+        ?? throw new InvalidDataException("not a readable WAV or OGG sound");
 }

@@ -34,6 +34,8 @@ public static class Assets
     {
         RegisterLoader(file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)), ".txt", ".po", ".json");
         RegisterLoader(TemplateLoader.Load, ".json");
+        RegisterLoader(file => Texture2D.Read(file.FullPath), ".png", ".jpg", ".bmp", ".tga");
+        RegisterLoader(file => AudioClip.Read(file.FullPath), ".ogg", ".wav");
     }
 
     /// <summary>
@@ -82,9 +84,8 @@ public static class Assets
         Loaded.Clear();
     }
 
-    /// <summary>The asset, or a <see cref="ContentException"/> when it is missing, broken or of another type.</summary>
-    internal static object LoadRequired(Type type, string path) =>
-        Find(type, path) ?? throw new ContentException(Label(path), $"no {ContentTypes.DisplayName(type)} asset at '{path}' ({string.Join(", ", ExtensionsFor(type))})");
+    /// <summary>The files that could hold a <paramref name="type"/> asset at <paramref name="path"/>, for messages.</summary>
+    internal static string CandidateFiles(Type type, string path) => string.Join(" or ", ExtensionsFor(type).Select(ext => Label(path + ext)));
 
     /// <summary>Whether <paramref name="value"/> came from the asset database; copies of objects keep such references.</summary>
     internal static bool IsAsset(object value) => Loaded.TryGetValue(value, out _);
@@ -99,7 +100,8 @@ public static class Assets
         return isAsset;
     }
 
-    private static object? Find(Type type, string path)
+    /// <summary>The asset, or null when no file holds it; a <see cref="ContentException"/> when the file is broken.</summary>
+    internal static object? Find(Type type, string path)
     {
         // The cache holds one content folder's assets; tests and tools may switch folders.
         if (_cachedRoot != Root)

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 
@@ -11,21 +9,8 @@ namespace Zarbo.Engine;
 /// lists, nested records, references to objects, components and assets, and event bindings.
 /// Every mismatch is a <see cref="ContentException"/> at the offending value.
 /// </summary>
-internal static class ContentBinder
+internal static partial class ContentBinder
 {
-    private static readonly Dictionary<Type, (long Min, long Max)> IntegerRanges = new()
-    {
-        [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
-        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
-        [typeof(short)] = (short.MinValue, short.MaxValue),
-        [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
-        [typeof(int)] = (int.MinValue, int.MaxValue),
-        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
-        [typeof(long)] = (long.MinValue, long.MaxValue),
-    };
-
-    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo[]> Methods = new();
-
     /// <summary>Sets the members of <paramref name="target"/> named by the keys of an object value.</summary>
     public static void BindMembers(object target, ContentNode node, IContentScope? scope)
     {
@@ -42,6 +27,16 @@ internal static class ContentBinder
             }
             ContentMember member = ContentMembers.Find(type, key)
                 ?? throw value.KeyError($"{ContentTypes.DisplayName(type)} has no public field or property '{key}'");
+            if (typeof(EngineEventBase).IsAssignableFrom(member.Type) && member.Get(target) is EngineEventBase existing)
+            {
+                // Bound in place, so listeners the constructor added and read-only event properties keep working.
+                existing.SetPersistentCalls(ReadCalls(value, existing.ArgumentType, scope));
+                continue;
+            }
+            if (!member.CanSet)
+            {
+                throw value.KeyError($"{ContentTypes.DisplayName(type)}.{key} is null and cannot be set");
+            }
             object? converted = Read(value, member.Type, scope);
             try
             {
@@ -68,7 +63,7 @@ internal static class ContentBinder
             {
                 ContentNodeKind.String => node.Text,
                 ContentNodeKind.Null => null,
-                _ => throw Expected(node, "a string"),
+                _ => throw node.Expected("a string"),
             };
         }
         if (type == typeof(bool))
@@ -77,7 +72,7 @@ internal static class ContentBinder
             {
                 ContentNodeKind.True => true,
                 ContentNodeKind.False => false,
-                _ => throw Expected(node, "true or false"),
+                _ => throw node.Expected("true or false"),
             };
         }
         if (type.IsEnum)
@@ -156,7 +151,7 @@ internal static class ContentBinder
         ContentNode target = node.Get("$ref")!;
         if (target.Kind != ContentNodeKind.String)
         {
-            throw Expected(target, "an object path or \"#id\"");
+            throw target.Expected("an object path or \"#id\"");
         }
         if (scope == null)
         {
@@ -174,7 +169,7 @@ internal static class ContentBinder
         {
             if (componentNode.Kind != ContentNodeKind.String)
             {
-                throw Expected(componentNode, "a component type name");
+                throw componentNode.Expected("a component type name");
             }
             wanted = ContentTypes.Resolve(componentNode.Text, typeof(Component), componentNode);
             if (!type.IsAssignableFrom(wanted))
@@ -215,7 +210,7 @@ internal static class ContentBinder
                 }
                 if (asset.Kind != ContentNodeKind.String)
                 {
-                    throw Expected(asset, "an asset path");
+                    throw asset.Expected("an asset path");
                 }
                 return ReadAsset(asset, asset.Text, type);
             case ContentNodeKind.Object when typeof(EngineObject).IsAssignableFrom(type):
@@ -225,7 +220,7 @@ internal static class ContentBinder
             case ContentNodeKind.Object:
                 return ReadRecord(node, type, scope);
             default:
-                throw Expected(node, typeof(EngineObject).IsAssignableFrom(type) || Assets.IsAssetType(type)
+                throw node.Expected(typeof(EngineObject).IsAssignableFrom(type) || Assets.IsAssetType(type)
                     ? "a reference or an asset path" : "an object with the fields of " + ContentTypes.DisplayName(type));
         }
     }
@@ -236,28 +231,30 @@ internal static class ContentBinder
         {
             throw node.Error($"a {ContentTypes.DisplayName(type)} field takes a reference {{\"$ref\": ...}}, not an asset path");
         }
+        object? asset;
         try
         {
-            return Assets.LoadRequired(type, path);
+            asset = Assets.Find(type, path);
         }
         catch (ContentException e)
         {
-            throw node.Error($"cannot use asset '{path}': {e.Message}", e);
+            throw node.Error($"asset '{path}' cannot be used: {e.Message}", e);
         }
+        return asset ?? throw node.Error($"no {ContentTypes.DisplayName(type)} asset '{path}' ({Assets.CandidateFiles(type, path)} not found)");
     }
 
     private static object ReadRecord(ContentNode node, Type type, IContentScope? scope)
     {
         if (node.Kind != ContentNodeKind.Object)
         {
-            throw Expected(node, "an object with the fields of " + ContentTypes.DisplayName(type));
+            throw node.Expected("an object with the fields of " + ContentTypes.DisplayName(type));
         }
         Type actual = type;
         if (node.Get("$type") is { } typeNode)
         {
             if (typeNode.Kind != ContentNodeKind.String)
             {
-                throw Expected(typeNode, "a type name");
+                throw typeNode.Expected("a type name");
             }
             actual = ContentTypes.Resolve(typeNode.Text, type, typeNode);
         }
@@ -299,7 +296,7 @@ internal static class ContentBinder
         }
         if (node.Kind != ContentNodeKind.Array)
         {
-            throw Expected(node, "an array");
+            throw node.Expected("an array");
         }
         Type element = type.GetElementType()!;
         if (type.GetArrayRank() != 1)
@@ -322,7 +319,7 @@ internal static class ContentBinder
         }
         if (node.Kind != ContentNodeKind.Array)
         {
-            throw Expected(node, "an array");
+            throw node.Expected("an array");
         }
         Type element = type.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(type)!;
@@ -333,183 +330,4 @@ internal static class ContentBinder
         return list;
     }
 
-    private static object ReadEnum(ContentNode node, Type type)
-    {
-        string[] names = Enum.GetNames(type);
-        if (node.Kind == ContentNodeKind.String)
-        {
-            string[] parts = node.Text.Split(',', StringSplitOptions.TrimEntries);
-            bool flags = type.IsDefined(typeof(FlagsAttribute));
-            if ((parts.Length == 1 || flags) && parts.All(p => names.Contains(p, StringComparer.Ordinal)))
-            {
-                return Enum.Parse(type, node.Text);
-            }
-        }
-        throw Expected(node, $"one of {string.Join(", ", names)}" + (type.IsDefined(typeof(FlagsAttribute)) ? " (several joined by commas)" : ""));
-    }
-
-    private static object ReadInteger(ContentNode node, Type type)
-    {
-        if (node.Kind != ContentNodeKind.Number)
-        {
-            throw Expected(node, "a whole number");
-        }
-        if (type == typeof(ulong))
-        {
-            return ulong.TryParse(node.Text, NumberStyles.None, CultureInfo.InvariantCulture, out ulong u)
-                ? u : throw Expected(node, "a whole number from 0 to " + ulong.MaxValue);
-        }
-        (long min, long max) = IntegerRanges[type];
-        if (!long.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) || value < min || value > max)
-        {
-            throw Expected(node, $"a whole number from {min} to {max}");
-        }
-        return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
-    }
-
-    private static double ReadNumber(ContentNode node, double limit)
-    {
-        if (node.Kind != ContentNodeKind.Number)
-        {
-            throw Expected(node, "a number");
-        }
-        if (!double.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value)
-            || Math.Abs(value) > limit)
-        {
-            throw node.Error($"the number {node.Text} is out of range");
-        }
-        return value;
-    }
-
-    private static float[] ReadNumbers(ContentNode node, int min, int max)
-    {
-        string count = min == max ? $"{min}" : $"{min} or {max}";
-        if (node.Kind != ContentNodeKind.Array || node.Items.Count < min || node.Items.Count > max)
-        {
-            throw Expected(node, $"an array of {count} numbers");
-        }
-        var values = new float[node.Items.Count];
-        for (int i = 0; i < values.Length; i++)
-        {
-            values[i] = (float)ReadNumber(node.Items[i], float.MaxValue);
-        }
-        return values;
-    }
-
-    private static Color ReadColor(ContentNode node)
-    {
-        if (node.Kind == ContentNodeKind.String)
-        {
-            string hex = node.Text;
-            if (hex.Length is 7 or 9 && hex[0] == '#'
-                && uint.TryParse(hex.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
-            {
-                if (hex.Length == 7)
-                {
-                    bits = (bits << 8) | 0xFF;
-                }
-                return new Color((bits >> 24) / 255f, ((bits >> 16) & 0xFF) / 255f, ((bits >> 8) & 0xFF) / 255f, (bits & 0xFF) / 255f);
-            }
-            throw Expected(node, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-        }
-        if (node.Kind != ContentNodeKind.Array)
-        {
-            throw Expected(node, "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");
-        }
-        float[] v = ReadNumbers(node, 3, 4);
-        return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
-    }
-
-    private static EngineEventBase ReadEvent(ContentNode node, Type type, IContentScope? scope)
-    {
-        var evt = (EngineEventBase)Create(type, node);
-        if (node.IsNull)
-        {
-            return evt;
-        }
-        if (node.Kind != ContentNodeKind.Array)
-        {
-            throw Expected(node, "an array of calls {\"target\": {\"$ref\": ...}, \"method\": \"Name\"}");
-        }
-        var calls = new PersistentCall[node.Items.Count];
-        for (int i = 0; i < calls.Length; i++)
-        {
-            calls[i] = ReadCall(node.Items[i], evt.ArgumentType, scope);
-        }
-        evt.SetPersistentCalls(calls);
-        return evt;
-    }
-
-    private static PersistentCall ReadCall(ContentNode node, Type? eventArgument, IContentScope? scope)
-    {
-        if (node.Kind != ContentNodeKind.Object)
-        {
-            throw Expected(node, "a call {\"target\": {\"$ref\": ...}, \"method\": \"Name\"}");
-        }
-        foreach ((string key, ContentNode value) in node.Properties)
-        {
-            if (key is not ("target" or "method" or "arg"))
-            {
-                throw value.KeyError($"unknown key '{key}' in a call; expected \"target\", \"method\" or \"arg\"");
-            }
-        }
-        ContentNode targetNode = node.Get("target") ?? throw node.Error("a call needs a \"target\"");
-        ContentNode methodNode = node.Get("method") ?? throw node.Error("a call needs a \"method\"");
-        if (targetNode.Kind != ContentNodeKind.Object || targetNode.Get("$ref") == null)
-        {
-            throw Expected(targetNode, "a reference {\"$ref\": ..., \"$component\": ...}");
-        }
-        if (methodNode.Kind != ContentNodeKind.String)
-        {
-            throw Expected(methodNode, "a method name");
-        }
-        EngineObject target = ReadReference(targetNode, typeof(EngineObject), scope);
-        string name = methodNode.Text;
-        MethodInfo[] methods = MethodsNamed(target.GetType(), name);
-        string owner = ContentTypes.DisplayName(target.GetType());
-        if (methods.Length == 0)
-        {
-            throw methodNode.Error($"{owner} has no public method '{name}'");
-        }
-        if (node.Get("arg") is { } argNode)
-        {
-            foreach (MethodInfo method in methods.Where(m => m.GetParameters().Length == 1).OrderBy(m => ArgumentRank(m.GetParameters()[0].ParameterType, argNode)))
-            {
-                object? constant;
-                try
-                {
-                    constant = Read(argNode, method.GetParameters()[0].ParameterType, scope);
-                }
-                catch (ContentException)
-                {
-                    continue;
-                }
-                return new PersistentCall(target, method, hasConstant: true, constant, passesEventArgument: false);
-            }
-            throw argNode.Error($"{owner} has no public method '{name}' taking {argNode.Describe()}");
-        }
-        if (eventArgument != null && methods.FirstOrDefault(m => m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(eventArgument)) is { } dynamic)
-        {
-            return new PersistentCall(target, dynamic, hasConstant: false, null, passesEventArgument: true);
-        }
-        MethodInfo plain = methods.FirstOrDefault(m => m.GetParameters().Length == 0)
-            ?? throw methodNode.Error($"{owner}.{name} needs an argument; give it with \"arg\"");
-        return new PersistentCall(target, plain, hasConstant: false, null, passesEventArgument: false);
-    }
-
-    private static MethodInfo[] MethodsNamed(Type type, string name) =>
-        Methods.GetOrAdd((type, name), key => key.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .Where(m => m.Name == key.Name && !m.IsGenericMethodDefinition).ToArray());
-
-    /// <summary>Which overload a constant fits best: exact kinds before conversions.</summary>
-    private static int ArgumentRank(Type parameter, ContentNode arg) => arg.Kind switch
-    {
-        ContentNodeKind.True or ContentNodeKind.False => parameter == typeof(bool) ? 0 : 9,
-        ContentNodeKind.Number when parameter == typeof(int) => arg.Text.Any(c => c is '.' or 'e' or 'E') ? 9 : 0,
-        ContentNodeKind.Number => parameter == typeof(float) ? 1 : 2,
-        ContentNodeKind.String => parameter == typeof(string) ? 0 : 1,
-        _ => 0,
-    };
-
-    private static ContentException Expected(ContentNode node, string what) => node.Error($"expected {what}, found {node.Describe()}");
 }

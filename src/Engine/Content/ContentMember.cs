@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Zarbo.Engine;
 
-/// <summary>A public field or public read-write property that content files and cloning can set.</summary>
+/// <summary>
+/// A public field or public read-write property that content files and cloning can set, or a read-only
+/// property holding an event, whose designer listeners are set in place.
+/// </summary>
 internal sealed class ContentMember
 {
     private readonly FieldInfo? _field;
@@ -20,11 +23,15 @@ internal sealed class ContentMember
         _property = property;
         Name = property.Name;
         Type = property.PropertyType;
+        CanSet = property.SetMethod is { IsPublic: true };
     }
 
     public string Name { get; }
 
     public Type Type { get; }
+
+    /// <summary>False for a read-only event property.</summary>
+    public bool CanSet { get; } = true;
 
     public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 

@@ -6,7 +6,10 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The members of a type that content sets and cloning copies, in declaration order (base class first):
 /// public instance fields that are neither read-only nor marked <see cref="NonSerializedAttribute"/> (run-time
-/// state a script chose to expose), and public properties with a public getter and setter.
+/// state a script chose to expose), public properties with a public getter and setter, and read-only properties
+/// holding an event (<c>public EngineEvent OnClick { get; } = new();</c>). A property P with a
+/// twin SharedP (a renderer's Material and SharedMaterial, a mesh filter's Mesh and SharedMesh) is left out:
+/// reading P makes a private copy, and content and copies are about the shared value.
 /// Identity kept by the engine itself (names, tags and the links between objects and components) is left out.
 /// </summary>
 internal static class ContentMembers
@@ -56,8 +59,9 @@ internal static class ContentMembers
             }
             foreach (PropertyInfo p in chain[i].GetProperties(Flags))
             {
-                if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true }
-                    && names.Add(p.Name))
+                if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true }
+                    && (p.SetMethod is { IsPublic: true } || typeof(EngineEventBase).IsAssignableFrom(p.PropertyType))
+                    && type.GetProperty("Shared" + p.Name) == null && names.Add(p.Name))
                 {
                     declared.Add((p.MetadataToken, new ContentMember(p)));
                 }

@@ -107,6 +107,9 @@ internal sealed class ContentNode
     /// <summary>An error at this value.</summary>
     public ContentException Error(string problem, Exception? inner = null) => Document.Error(Offset, Path, problem, inner);
 
+    /// <summary>An error saying what was expected here instead of this value.</summary>
+    public ContentException Expected(string what) => Error($"expected {what}, found {Describe()}");
+
     /// <summary>An error at this value's property name (unknown or repeated keys).</summary>
     public ContentException KeyError(string problem) => Document.Error(KeyOffset >= 0 ? KeyOffset : Offset, Path, problem);
 

@@ -10,7 +10,7 @@ namespace Zarbo.Engine;
 internal static class ContentReader
 {
     /// <summary>Deep enough for any hand-made object tree, shallow enough that recursion stays bounded.</summary>
-    public const int MaxDepth = 64;
+    private const int MaxDepth = 64;
 
     private static readonly JsonReaderOptions Options = new()
     {

@@ -4,9 +4,9 @@ using System.Reflection;
 namespace Zarbo.Engine;
 
 /// <summary>
-/// Finds the classes content files name (components, data assets, record subtypes; abstract ones too, for references) by simple or
-/// namespace-qualified name, in the engine and in every loaded assembly built on it. The table is built
-/// once and rebuilt only when another assembly is loaded.
+/// Finds the classes content files name (components, data assets, record subtypes; abstract ones too, for
+/// references) by simple or namespace-qualified name, in the engine and in every loaded assembly built on it.
+/// The table is built once and rebuilt only when another such assembly is loaded.
 /// </summary>
 internal static class ContentTypes
 {
@@ -17,17 +17,20 @@ internal static class ContentTypes
 
     static ContentTypes()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+        AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
         {
-            lock (Gate)
+            if (!e.LoadedAssembly.IsDynamic && IsContentAssembly(e.LoadedAssembly))
             {
-                _byName = null;
+                lock (Gate)
+                {
+                    _byName = null;
+                }
             }
         };
     }
 
     /// <summary>
-    /// The one concrete type called <paramref name="name"/> that derives from <paramref name="baseType"/>;
+    /// The one class called <paramref name="name"/> that derives from <paramref name="baseType"/>;
     /// throws a <see cref="ContentException"/> at <paramref name="at"/> when there is none or more than one.
     /// </summary>
     public static Type Resolve(string name, Type baseType, ContentNode at)

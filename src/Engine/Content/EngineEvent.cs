@@ -2,29 +2,48 @@ namespace Zarbo.Engine;
 
 /// <summary>
 /// An event without argument that designers bind in content files (a button's click, a scripted trigger)
-/// and code can listen to. Invoking runs the persistent calls, then the listeners in the order added;
-/// a listener that throws is logged and the others still run.
+/// and code can listen to. Invoking runs the bound calls, then the persistent listeners, then the run-time
+/// listeners, each in the order added; a listener that throws is logged and the others still run.
 /// </summary>
 public class EngineEvent : EngineEventBase
 {
-    private readonly ListenerList<Action> _listeners = new();
+    private readonly ListenerList<Action> _persistent = new();
+    private readonly ListenerList<Action> _runtime = new();
+
+    /// <inheritdoc />
+    public override int PersistentCount => PersistentCallCount + _persistent.Count;
+
+    /// <inheritdoc />
+    public override int RuntimeCount => _runtime.Count;
 
     internal override Type? ArgumentType => null;
 
+    /// <summary>Adds a designer listener, as the code that builds a panel does; it survives <see cref="RemoveAllListeners"/>.</summary>
+    public void AddPersistentListener(Action listener) => _persistent.Add(listener);
+
     /// <summary>Adds a run-time listener.</summary>
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void AddListener(Action listener) => _runtime.Add(listener);
 
     /// <summary>Removes one registration of a run-time listener.</summary>
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action listener) => _runtime.Remove(listener);
 
-    /// <summary>Removes every run-time listener; the calls bound in content stay.</summary>
-    public void RemoveAllListeners() => _listeners.Clear();
+    /// <summary>Removes every run-time listener; the designer's stay.</summary>
+    public void RemoveAllListeners() => _runtime.Clear();
 
-    /// <summary>Runs the bound calls and the listeners. Listeners added or removed meanwhile count from the next call.</summary>
+    /// <summary>Runs every listener. Listeners added or removed meanwhile count from the next call.</summary>
     public void Invoke()
     {
-        InvokePersistent(null);
-        foreach (Action listener in _listeners.Snapshot())
+        InvokeCalls(null);
+        Run(_persistent.Snapshot());
+        Run(_runtime.Snapshot());
+    }
+
+    private protected override void CopyPersistentListenersFrom(EngineEventBase source) =>
+        _persistent.CopyFrom(((EngineEvent)source)._persistent);
+
+    private static void Run(Action[] listeners)
+    {
+        foreach (Action listener in listeners)
         {
             try
             {

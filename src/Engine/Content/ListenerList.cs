@@ -1,13 +1,15 @@
 namespace Zarbo.Engine;
 
 /// <summary>
-/// The run-time listeners of an event. Invocation walks a snapshot, so listeners added or removed
-/// while the event runs count from the next call; the snapshot is rebuilt only after a change.
+/// Listeners of an event. Invocation walks a snapshot, so listeners added or removed while the event runs
+/// count from the next call; the snapshot is rebuilt only after a change.
 /// </summary>
 internal sealed class ListenerList<T> where T : Delegate
 {
     private readonly List<T> _listeners = [];
     private T[]? _snapshot;
+
+    public int Count => _listeners.Count;
 
     public void Add(T listener)
     {
@@ -26,6 +28,14 @@ internal sealed class ListenerList<T> where T : Delegate
     public void Clear()
     {
         _listeners.Clear();
+        _snapshot = null;
+    }
+
+    /// <summary>Replaces the listeners with another list's.</summary>
+    public void CopyFrom(ListenerList<T> other)
+    {
+        _listeners.Clear();
+        _listeners.AddRange(other._listeners);
         _snapshot = null;
     }
 

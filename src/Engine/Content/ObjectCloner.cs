@@ -7,7 +7,8 @@ namespace Zarbo.Engine;
 /// <summary>
 /// Deep-copies an object tree with its components and their public fields and properties. References to
 /// objects and components inside the tree point into the copy; references outside it, and assets, are kept.
-/// Arrays, lists, nested records and event bindings are copied; types content cannot describe (delegates,
+/// Arrays, lists, the game's nested records and event bindings are copied; the engine's own classes (meshes,
+/// materials, textures, clips) are shared resources and kept; types content cannot describe (delegates,
 /// dictionaries and other run-time state) keep the copy's constructor defaults.
 /// </summary>
 internal sealed class ObjectCloner
@@ -79,7 +80,12 @@ internal sealed class ObjectCloner
     {
         foreach (ContentMember member in ContentMembers.Of(from.GetType()))
         {
-            if (TryCopy(member.Get(from), out object? value))
+            object? original = member.Get(from);
+            if (original is EngineEventBase evt && member.Get(to) is EngineEventBase existing && existing != evt && existing.GetType() == evt.GetType())
+            {
+                existing.CopyDesignFrom(evt, RemapCalls(evt));
+            }
+            else if (member.CanSet && TryCopy(original, out object? value))
             {
                 member.Set(to, value);
             }
@@ -131,10 +137,17 @@ internal sealed class ObjectCloner
             copy = CopyRecord(value);
             return true;
         }
-        return false;
+        return type.Assembly == typeof(ObjectCloner).Assembly;
     }
 
     private EngineEventBase CopyEvent(EngineEventBase evt)
+    {
+        var copy = (EngineEventBase)Activator.CreateInstance(evt.GetType())!;
+        copy.CopyDesignFrom(evt, RemapCalls(evt));
+        return copy;
+    }
+
+    private PersistentCall[] RemapCalls(EngineEventBase evt)
     {
         var calls = new PersistentCall[evt.PersistentCallCount];
         for (int i = 0; i < calls.Length; i++)
@@ -143,7 +156,7 @@ internal sealed class ObjectCloner
             object? constant = call.ConstantArgument is EngineObject o ? _map.GetValueOrDefault(o, o) : call.ConstantArgument;
             calls[i] = call.Retarget(_map.GetValueOrDefault(call.Target, call.Target), constant);
         }
-        return evt.CopyWith(calls);
+        return calls;
     }
 
     private Array CopyArray(Array array)
@@ -186,9 +199,9 @@ internal sealed class ObjectCloner
         return copy;
     }
 
-    /// <summary>Records are the game's and the engine's own plain classes that content can write inline.</summary>
+    /// <summary>Records are the game's plain classes that content can write inline.</summary>
     private static bool IsRecord(Type type) =>
-        !type.IsAbstract && ContentTypes.IsContentAssembly(type.Assembly)
+        !type.IsAbstract && type.Assembly != typeof(ObjectCloner).Assembly && ContentTypes.IsContentAssembly(type.Assembly)
         && type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null;
 
     private static bool HasReferenceMembers(Type type) =>

@@ -6,13 +6,10 @@ namespace Zarbo.Engine;
 /// </summary>
 internal sealed class SceneDocument
 {
-    private SceneDocument(ContentDocument document, IReadOnlyList<ContentNode> objects)
+    private SceneDocument(IReadOnlyList<ContentNode> objects)
     {
-        Document = document;
         Objects = objects;
     }
-
-    public ContentDocument Document { get; }
 
     /// <summary>The root objects, in file order.</summary>
     public IReadOnlyList<ContentNode> Objects { get; }
@@ -43,6 +40,6 @@ internal sealed class SceneDocument
         {
             throw objects.Error($"expected an array of objects, found {objects.Describe()}");
         }
-        return new SceneDocument(document, objects.Items);
+        return new SceneDocument(objects.Items);
     }
 }

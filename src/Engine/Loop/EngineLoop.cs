@@ -23,11 +23,11 @@ public static class EngineLoop
     {
         AdvanceTime();
         Input.NewFrame();
-        UI.InterfaceInput.Update();
         SceneManager.ProcessPendingLoads();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
+        UI.UISystem.FrameUpdate();
         Lifecycle.RunUpdate();
         Coroutines.StepFrame();
         Tweening.TweenRunner.Update();

@@ -170,13 +170,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>True while the body rests and the solver skips it. A sleep or wake request takes effect at the next step.</summary>
+    /// <summary>True while the body rests and the solver skips it. Sleep and wake requests show within two steps.</summary>
     public bool IsSleeping() => Record is not null && !Record.Body.IsActive;
 
-    /// <summary>Asks the body (and the resting bodies touching it) to sleep from the next step.</summary>
+    /// <summary>Asks the body (and the resting bodies touching it) to sleep; it does within two steps.</summary>
     public void Sleep() => Record?.Body.SetActivationState(false);
 
-    /// <summary>Wakes the body at the next step.</summary>
+    /// <summary>Wakes the body; it moves again within two steps.</summary>
     public void WakeUp() => Record?.Body.SetActivationState(true);
 
     /// <summary>Adds a force, acceleration, impulse or velocity change through the centre of mass.</summary>

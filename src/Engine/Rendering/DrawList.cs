@@ -13,6 +13,9 @@ internal sealed class DrawList
     private DrawBatch[] batches = new DrawBatch[64];
     private Matrix4x4[] transforms = new Matrix4x4[256];
 
+    /// <summary>Whether repeated draws are grouped; off, every item is its own draw call (the benchmark's baseline).</summary>
+    internal static bool Batching { get; set; } = true;
+
     /// <summary>Number of items.</summary>
     public int Count { get; private set; }
 
@@ -73,7 +76,7 @@ internal sealed class DrawList
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b, bool byMeshOnly) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh
+        Batching && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh
         && (byMeshOnly || (ReferenceEquals(a.Material, b.Material) && a.Material.EnableInstancing && a.ReceiveShadows == b.ReceiveShadows));
 
     private void AddBatch(int start, int count)

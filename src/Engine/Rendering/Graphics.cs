@@ -18,10 +18,17 @@ public static class Graphics
     /// </summary>
     public static Action? ScreenOverlay { get; set; }
 
-    /// <summary>Forgets the statistics and the overlay (engine reset).</summary>
+    /// <summary>
+    /// Called inside each camera's 3D pass, after its transparent objects, with that camera's view in force:
+    /// world-space interface panels draw here so the scene's depth hides them where it should.
+    /// </summary>
+    public static Action<Camera>? WorldOverlay { get; set; }
+
+    /// <summary>Forgets the statistics and the overlays (engine reset).</summary>
     internal static void Reset()
     {
         Stats = default;
         ScreenOverlay = null;
+        WorldOverlay = null;
     }
 }

@@ -136,13 +136,34 @@ public sealed class Material
     public bool WritesDepth => ZWrite ?? Mode is MaterialMode.Opaque or MaterialMode.Cutout;
 
     /// <summary>Named float properties other than the ones mapped to typed properties.</summary>
-    public Dictionary<string, float> Floats { get; set; } = [];
+    public Dictionary<string, float> Floats { get; private set; } = [];
 
     /// <summary>Named colour properties other than "_Color".</summary>
-    public Dictionary<string, Color> Colors { get; set; } = [];
+    public Dictionary<string, Color> Colors { get; private set; } = [];
 
     /// <summary>Named texture properties other than "_MainTex".</summary>
-    public Dictionary<string, Texture?> Textures { get; set; } = [];
+    public Dictionary<string, Texture?> Textures { get; private set; } = [];
+
+    /// <summary>
+    /// The named properties as a list, for content files: setting applies each entry through
+    /// <see cref="SetFloat"/>, <see cref="SetColor"/> or <see cref="SetTexture"/>.
+    /// </summary>
+    public List<MaterialProperty> Properties
+    {
+        get => Floats.Select(p => new MaterialProperty { Name = p.Key, Float = p.Value })
+            .Concat(Colors.Select(p => new MaterialProperty { Name = p.Key, Color = p.Value }))
+            .Concat(Textures.Select(p => new MaterialProperty { Name = p.Key, Texture = p.Value }))
+            .ToList();
+        set
+        {
+            foreach (var p in value ?? [])
+            {
+                if (p.Float is { } f) SetFloat(p.Name, f);
+                if (p.Color is { } c) SetColor(p.Name, c);
+                if (p.Texture != null) SetTexture(p.Name, p.Texture);
+            }
+        }
+    }
 
     /// <summary>Enabled shader keywords.</summary>
     public string[] ShaderKeywords

@@ -17,6 +17,7 @@ public sealed class RecordingRenderer : IFrameRenderer
     {
         frame.Build();
         Graphics.Stats = frame.Stats;
+        foreach (var pass in frame.Passes) Graphics.WorldOverlay?.Invoke(pass.Camera);
         Graphics.ScreenOverlay?.Invoke();
         ScreenCapture.TakePending(captures);
         foreach (var path in captures) Debug.LogWarning($"Screenshot {path} not taken: no window in a headless run");

@@ -82,30 +82,43 @@ public sealed class Texture2D : Texture
             Debug.LogError($"Texture '{Name}': the image data could not be decoded");
             return false;
         }
+        SetRows(rgba, w, h);
+        return true;
+    }
+
+    /// <summary>Takes decoded rows (top row first) as the picture.</summary>
+    private void SetRows(byte[] rgba, int w, int h)
+    {
         width = w;
         height = h;
         pixels = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
             rgba.AsSpan((h - 1 - y) * w * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
         Version++;
-        return true;
     }
 
     /// <summary>Loads a picture file; null with one error line when it is missing or damaged.</summary>
     public static Texture2D? FromFile(string path)
     {
-        byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            return Read(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Debug.LogError($"Texture '{path}' could not be read: {e.Message}");
+            Debug.LogError($"Texture '{path}': {e.Message}");
             return null;
         }
-        var texture = new Texture2D(1, 1) { Name = Path.GetFileNameWithoutExtension(path) };
-        return texture.LoadImage(data) ? texture : null;
+    }
+
+    /// <summary>Loads a picture file, throwing <see cref="InvalidDataException"/> when it does not decode (the asset database's loader).</summary>
+    internal static Texture2D Read(string path)
+    {
+        if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var rgba, out int w, out int h))
+            throw new InvalidDataException("not a readable picture (PNG, JPEG, BMP or TGA)");
+        var texture = new Texture2D(w, h) { Name = Path.GetFileNameWithoutExtension(path) };
+        texture.SetRows(rgba, w, h);
+        return texture;
     }
 
     private int Index(int x, int y) => (Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)) * 4;

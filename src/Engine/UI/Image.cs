@@ -54,12 +54,12 @@ public sealed class Image : Graphic
                     break;
                 case FillOrigin.Bottom:
                     rect.Height *= f;
-                    region.Y += region.Height * (1 - f);
                     region.Height *= f;
                     break;
                 case FillOrigin.Top:
                     rect.Y += rect.Height * (1 - f);
                     rect.Height *= f;
+                    region.Y += region.Height * (1 - f);
                     region.Height *= f;
                     break;
             }

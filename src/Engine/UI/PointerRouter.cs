@@ -55,7 +55,7 @@ internal static class PointerRouter
             states[p.Id] = s;
         }
         var data = s.Data;
-        var ray = UISystem.PointerRay?.Invoke(p.Position);
+        var ray = UISystem.PointerRay(p.Position);
         var hit = UISystem.HitTest(p.Position, ray, out bool over);
         s.OverInterface = over;
         AnyOverInterface |= over;

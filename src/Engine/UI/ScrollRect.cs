@@ -35,7 +35,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Runs with the normalised position whenever it changes.</summary>
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    public EngineEvent<Vector2> OnValueChanged { get; set; } = new();
 
     /// <summary>Both normalised fractions.</summary>
     public Vector2 NormalizedPosition

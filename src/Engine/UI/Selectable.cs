@@ -52,9 +52,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData) => hovered = false;
 
+    /// <summary>True once the creation hook has run: content has finished setting the control up.</summary>
+    protected bool Awoken { get; private set; }
+
     /// <inheritdoc/>
     protected override void Awake()
     {
+        Awoken = true;
         UIObjects.Rect(GameObject);
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
     }

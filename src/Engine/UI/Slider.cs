@@ -13,8 +13,8 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     float maxValue = 1;
     float value;
 
-    /// <summary>Runs with the new value on every change.</summary>
-    public UIEvent<float> OnValueChanged { get; } = new();
+    /// <summary>Runs with the new value on every change after the slider has woken (not while content sets it up).</summary>
+    public EngineEvent<float> OnValueChanged { get; set; } = new();
 
     /// <summary>The fill, stretched from the start to the value.</summary>
     public RectTransform? FillRect { get; set; }
@@ -114,7 +114,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (v == value) return;
         value = v;
         PlaceVisuals();
-        if (notify) OnValueChanged.Invoke(v);
+        if (notify && Awoken) OnValueChanged.Invoke(v);
     }
 
     void PlaceVisuals()

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Zarbo.Engine.UI;
 
 /// <summary>
-/// A region of a texture for interface images. <see cref="Region"/> is in texture pixels from the top-left corner;
+/// A region of a texture for interface images. <see cref="Region"/> is in texture pixels from the bottom-left corner
+/// (as the texture's own pixels are);
 /// <see cref="Border"/> (left, bottom, right, top, in pixels) marks the edges a sliced image keeps unscaled.
 /// </summary>
 public sealed class Sprite : AssetObject
@@ -25,7 +26,7 @@ public sealed class Sprite : AssetObject
     /// <summary>The texture the sprite is cut from.</summary>
     public Texture2D Texture { get; }
 
-    /// <summary>The region in texture pixels, origin top-left.</summary>
+    /// <summary>The region in texture pixels, origin bottom-left.</summary>
     public Rect Region { get; }
 
     /// <summary>Unscaled edges for sliced drawing: left, bottom, right, top.</summary>

@@ -10,10 +10,14 @@ public sealed class Text : Graphic
 {
     static readonly List<Shadow> effects = new();
     readonly List<StyledRun> runs = new();
+    readonly List<StyledRun> measureRuns = new();
     readonly TextLayout layout = new();
-    readonly TextLayout measure = new();
+    readonly TextLayout unwrapped = new();
+    readonly TextLayout wrapped = new();
     string text = "";
     LayoutKey laidOut;
+    LayoutKey unwrappedKey;
+    LayoutKey wrappedKey;
     Font? font;
 
     /// <summary>
@@ -57,21 +61,15 @@ public sealed class Text : Graphic
     /// <summary>The width the text needs on one line per explicit break.</summary>
     public float PreferredWidth
     {
-        get
-        {
-            Measure(float.PositiveInfinity);
-            return measure.Width;
-        }
+        get => Measure(unwrapped, ref unwrappedKey, float.PositiveInfinity).Width;
     }
 
     /// <summary>The height the text needs at the current width (wrapped if wrapping is on).</summary>
     public float PreferredHeight
     {
-        get
-        {
-            Measure(HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity);
-            return measure.Height;
-        }
+        get => HorizontalOverflow == HorizontalWrapMode.Wrap
+            ? Measure(wrapped, ref wrappedKey, RectTransform.Rect.Width).Height
+            : Measure(unwrapped, ref unwrappedKey, float.PositiveInfinity).Height;
     }
 
     /// <summary>The glyphs as laid out in the current rectangle.</summary>
@@ -127,13 +125,19 @@ public sealed class Text : Graphic
             LineSpacing);
     }
 
-    void Measure(float width)
+    // Layouts measure both preferred sizes every pass, so each keeps its own cached result.
+    TextLayout Measure(TextLayout target, ref LayoutKey cached, float width)
     {
         var shown = DisplayTextHook is { } hook ? hook(text) : text;
-        var plain = RichText.Parse(shown, SupportRichText, BaseStyle(), runs);
-        measure.Layout(plain, runs, Font, FontSize, new Rect(0, 0, width, 0), TextAnchor.UpperLeft,
-            !float.IsPositiveInfinity(width), LineSpacing);
-        laidOut = default;
+        var box = new Rect(0, 0, width, 0);
+        var key = new LayoutKey(shown, Font, FontSize, FontStyle, TextAnchor.UpperLeft, HorizontalOverflow, LineSpacing,
+            SupportRichText, box, Color);
+        if (key == cached) return target;
+        cached = key;
+        var plain = RichText.Parse(shown, SupportRichText, BaseStyle(), measureRuns);
+        target.Layout(plain, measureRuns, Font, FontSize, box, TextAnchor.UpperLeft, !float.IsPositiveInfinity(width),
+            LineSpacing);
+        return target;
     }
 
     // A colour tag replaces the label's colour for its run; a selectable's state tint still multiplies in when drawing.

@@ -33,8 +33,9 @@ public sealed class TextLayout
         items.Clear();
         lines.Clear();
         glyphs.Clear();
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var face = run.Style.Bold && font.Bold is not null ? font.Bold : font;
             int end = run.Start + run.Length;
             for (int i = run.Start; i < end;)

@@ -9,8 +9,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool isOn;
     ToggleGroup? group;
 
-    /// <summary>Runs with the new value on every change.</summary>
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    /// <summary>Runs with the new value on every change after the toggle has woken (not while content sets it up).</summary>
+    public EngineEvent<bool> OnValueChanged { get; set; } = new();
 
     /// <summary>The check mark, shown while on.</summary>
     public Graphic? Graphic { get; set; }
@@ -75,7 +75,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         isOn = value;
         if (value && !fromGroup && group is not null && IsActiveAndEnabled) group.NotifyOn(this);
         ShowMark();
-        if (notify) OnValueChanged.Invoke(value);
+        if (notify && Awoken) OnValueChanged.Invoke(value);
     }
 
     void ShowMark()

@@ -12,19 +12,20 @@ internal static class UISystem
     static readonly List<Canvas> sorted = new();
     static readonly List<UIElement> elements = new();
     static readonly UIDrawList drawList = new();
+    static readonly List<PointerSample> samples = new();
     static int registrations;
 
     /// <summary>The screen (window) size in pixels, as the host reports it through <see cref="Screen"/>.</summary>
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
-    /// <summary>The active camera's position, for world-space canvases that face it; null when no camera.</summary>
-    public static Func<Vector3?>? ViewerPosition { get; set; }
+    /// <summary>The viewer's position, for world-space canvases that face it: the main camera's by default.</summary>
+    public static Func<Vector3?> ViewerPosition { get; set; } = MainCameraPosition;
 
-    /// <summary>The active camera's ray through a screen point, for world panels and 3D objects; null when no camera.</summary>
-    public static Func<Vector2, Ray?>? PointerRay { get; set; }
+    /// <summary>The ray through a screen point, for world panels and 3D objects: the main camera's by default.</summary>
+    public static Func<Vector2, Ray?> PointerRay { get; set; } = MainCameraRay;
 
-    /// <summary>The nearest collider along a ray, for clicks on 3D objects; null until physics provides it.</summary>
-    public static Func<Ray, PickResult?>? ColliderPick { get; set; }
+    /// <summary>The nearest collider along a ray, for clicks on 3D objects: the physics ray cast by default.</summary>
+    public static Func<Ray, PickResult?> ColliderPick { get; set; } = PhysicsPick;
 
     /// <summary>Number of layout passes so far; elements remember the pass that placed them.</summary>
     public static int Pass { get; private set; }
@@ -40,7 +41,26 @@ internal static class UISystem
 
     public static void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>The frame step: lay out, then deliver this frame's pointer events.</summary>
+    /// <summary>
+    /// The engine loop's frame step, before scripts update: reads the mouse and touches from <see cref="Input"/>,
+    /// lays out for the current screen, and delivers the pointer events. World panels and 3D objects are reached
+    /// through the main camera's ray and the physics ray cast.
+    /// </summary>
+    public static void FrameUpdate()
+    {
+        samples.Clear();
+        samples.Add(new PointerSample(-1, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButton(0),
+            Input.GetMouseButtonUp(0), Input.MouseScrollDelta));
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var t = Input.GetTouch(i);
+            bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            samples.Add(new PointerSample(t.FingerId, t.Position, t.Phase == TouchPhase.Began, !ended, ended, Vector2.Zero));
+        }
+        Update(samples);
+    }
+
+    /// <summary>Lays out, then delivers <paramref name="pointers"/>' events (tests feed samples directly).</summary>
     public static void Update(IReadOnlyList<PointerSample> pointers)
     {
         Layout();
@@ -70,9 +90,10 @@ internal static class UISystem
         elements.Clear();
         drawList.Clear();
         PointerRouter.Reset();
-        ViewerPosition = null;
-        PointerRay = null;
-        ColliderPick = null;
+        ViewerPosition = MainCameraPosition;
+        PointerRay = MainCameraRay;
+        ColliderPick = PhysicsPick;
+        samples.Clear();
     }
 
     public static void Layout()
@@ -84,7 +105,7 @@ internal static class UISystem
         {
             if (c.IsActiveAndEnabled && c.IsRootCanvas) Insert(c);
         }
-        var viewer = ViewerPosition?.Invoke();
+        var viewer = ViewerPosition();
         foreach (var canvas in sorted)
         {
             var rect = canvas.RectTransform;
@@ -133,7 +154,7 @@ internal static class UISystem
             best = e.Rect.GameObject;
             bestDistance = distance;
         }
-        if (ColliderPick?.Invoke(r) is { } pick && pick.Distance < bestDistance) return pick.Object;
+        if (ColliderPick(r) is { } pick && pick.Distance < bestDistance) return pick.Object;
         overInterface = best is not null;
         return best;
     }
@@ -152,6 +173,16 @@ internal static class UISystem
         local = Vector2.Transform(point, inverse);
         return true;
     }
+
+    static Vector3? MainCameraPosition() => Camera.Main is { } c ? c.Transform.Position : null;
+
+    static Ray? MainCameraRay(Vector2 screen) => Camera.Main?.ScreenPointToRay(new Vector3(screen, 0));
+
+    // Triggers are volumes for gameplay, not things a player clicks.
+    static PickResult? PhysicsPick(Ray ray) =>
+        Physics.Raycast(ray, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            ? new PickResult(hit.Collider.GameObject, hit.Distance)
+            : null;
 
     static bool IsTarget(in UIElement e, out Graphic graphic)
     {

@@ -37,17 +37,25 @@ public static class WidgetsSample
         void Report(string s) => statusText.Value = s;
 
         var window = Window("ControlsWindow", rt.Transform, new Vector2(30, 60), new Vector2(420, 580));
-        BuildControls(window.Transform, Report, rt.Transform);
+        var openModal = BuildControls(window.Transform, Report);
 
         var listWindow = Window("ListWindow", rt.Transform, new Vector2(470, 60), new Vector2(330, 580));
         BuildList(listWindow.Transform, Report);
 
         var gridWindow = Window("GridWindow", rt.Transform, new Vector2(820, 60), new Vector2(430, 580));
         BuildGrid(gridWindow.Transform, Report);
+
+        // Last under the canvas, so it draws over everything and takes the pointer first.
+        var modal = Modal(rt.Transform, Report);
+        openModal.OnClick.AddListener(() =>
+        {
+            modal.SetActive(true);
+            Report("Modal open: the backdrop blocks everything below.");
+        });
         return root;
     }
 
-    static void BuildControls(Transform window, Action<string> report, Transform canvas)
+    static Button BuildControls(Transform window, Action<string> report)
     {
         var column = Node("Column", window, Vector2.Zero, Vector2.One, new Vector2(20, 20), new Vector2(-20, -20));
         var layout = column.AddComponent<VerticalLayoutGroup>();
@@ -60,7 +68,7 @@ public static class WidgetsSample
         Height(heading, 30);
 
         var button = Button("PunchButton", column.Transform, "Punch me");
-        button.OnClick.AddPersistentListener(() =>
+        button.OnClick.AddListener(() =>
         {
             Tween.Kill("punch", complete: true);
             button.Transform.TweenPunchScale(new Vector3(0.1f, 0.1f, 0), 0.5f, 10, 1).SetId("punch").SetUpdate(true);
@@ -82,12 +90,12 @@ public static class WidgetsSample
         {
             var t = Toggle(name, row.Transform, name);
             t.Group = group;
-            t.OnValueChanged.AddPersistentListener(on => { if (on) report($"Quality: {name} (exclusive group)."); });
+            t.OnValueChanged.AddListener(on => { if (on) report($"Quality: {name} (exclusive group)."); });
         }
         var sound = Toggle("Sound", column.Transform, "Sound on (independent)");
         Height(sound.GameObject, 34);
         sound.IsOn = true;
-        sound.OnValueChanged.AddPersistentListener(on => report(on ? "Sound on." : "Sound off."));
+        sound.OnValueChanged.AddListener(on => report(on ? "Sound on." : "Sound off."));
 
         var sliderLabel = Label("VolumeLabel", column.Transform, "Volume: -20 dB", 18, TextAnchor.MiddleLeft);
         Height(sliderLabel, 24);
@@ -95,30 +103,24 @@ public static class WidgetsSample
         slider.MinValue = -80;
         slider.MaxValue = 0;
         slider.WholeNumbers = true;
-        slider.OnValueChanged.AddPersistentListener(v =>
+        slider.OnValueChanged.AddListener(v =>
             sliderLabel.GetComponent<Text>()!.Value = "Volume: " + v.ToString(CultureInfo.InvariantCulture) + " dB");
         slider.Value = -20;
         var mute = Button("MuteButton", column.Transform, "Mute (sets the slider from code)");
-        mute.OnClick.AddPersistentListener(() => slider.Value = slider.MinValue);
+        mute.OnClick.AddListener(() => slider.Value = slider.MinValue);
 
         var fadeTarget = Label("Faded", column.Transform, "<b>Outlined</b> text in a fading canvas group", 18, TextAnchor.MiddleCenter);
         Height(fadeTarget, 30);
         fadeTarget.AddComponent<Outline>().EffectColor = new Color(0.9f, 0.3f, 0.2f);
         var fadeGroup = fadeTarget.AddComponent<CanvasGroup>();
         var fade = Button("FadeButton", column.Transform, "Fade the line above");
-        fade.OnClick.AddPersistentListener(() =>
+        fade.OnClick.AddListener(() =>
         {
             fadeGroup.TweenFade(fadeGroup.Alpha > 0.5f ? 0.15f : 1f, 0.6f).SetEase(Ease.InOutBack).SetUpdate(true);
             report("Canvas group alpha tween, ease in-out-back.");
         });
 
-        var open = Button("ModalButton", column.Transform, "Open a modal dialog");
-        var modal = Modal(canvas, report);
-        open.OnClick.AddPersistentListener(() =>
-        {
-            modal.SetActive(true);
-            report("Modal open: the backdrop blocks everything below.");
-        });
+        return Button("ModalButton", column.Transform, "Open a modal dialog");
     }
 
     static void BuildList(Transform window, Action<string> report)
@@ -146,11 +148,11 @@ public static class WidgetsSample
             int n = i;
             var item = Button("Item" + i, content.Transform, $"List item {i}");
             Height(item.GameObject, 36);
-            item.OnClick.AddPersistentListener(() => report($"List item {n} clicked (drag or wheel to scroll)."));
+            item.OnClick.AddListener(() => report($"List item {n} clicked (drag or wheel to scroll)."));
         }
         var top = Button("TopButton", window, "Scroll to top (tween)");
         Place(top.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 56));
-        top.OnClick.AddPersistentListener(() =>
+        top.OnClick.AddListener(() =>
             scroll.TweenVerticalNormalizedPosition(1, 0.8f).SetEase(Ease.InOutBack).SetUpdate(true));
     }
 
@@ -173,7 +175,7 @@ public static class WidgetsSample
             image.Color = Color.Lerp(Accent, new Color(0.95f, 0.55f, 0.2f), i / 16f);
             cell.GetComponentInChildren<Text>()!.FontSize = 28;
             if (i > 12) cell.Interactable = false;
-            cell.OnClick.AddPersistentListener(() => report($"Level {n} chosen; 13-16 are locked (disabled look)."));
+            cell.OnClick.AddListener(() => report($"Level {n} chosen; 13-16 are locked (disabled look)."));
         }
     }
 
@@ -191,7 +193,7 @@ public static class WidgetsSample
         Place(message, Vector2.Zero, Vector2.One, new Vector2(20, 70), new Vector2(-20, -20));
         var ok = Button("OkButton", dialog.Transform, "OK");
         Place(ok.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-70, 20), new Vector2(70, 60));
-        ok.OnClick.AddPersistentListener(() =>
+        ok.OnClick.AddListener(() =>
         {
             backdrop.SetActive(false);
             report("Modal closed.");

@@ -439,7 +439,7 @@ public class CameraController : Singleton<CameraController>
         Input.TouchCount > 0 ||
         (Input.GetMouseButton(1) && (Input.GetAxis("Mouse X") != 0f || Input.GetAxis("Mouse Y") != 0f));
 
-    private static int ActiveLocation() => GameController.InstanceExists ? GameController.Instance!.activeLocationId : -1;
+    private static int ActiveLocation() => LevelController.InstanceExists ? LevelController.Instance!.GetActiveLocationId() : -1;
 
-    private static int ActiveLevel() => GameController.InstanceExists ? GameController.Instance!.activeLevelId : -1;
+    private static int ActiveLevel() => LevelController.InstanceExists ? LevelController.Instance!.GetActiveLevelId() : -1;
 }

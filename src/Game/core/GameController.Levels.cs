@@ -1,27 +1,325 @@
+using System.Collections;
+using System.Numerics;
 using Zarbo.Engine;
+using Zarbo.Targets;
+using Zarbo.Utils;
+
+using Zarbo.UI;
 
 namespace Zarbo.Controllers;
 
+// Preparing a level scene for play, and moving between the location list, the level list and the levels.
 public partial class GameController
 {
-    /// <summary>Prepares a scene that became active. The controller's routines never outlive a scene change.</summary>
+    private const string FocusTriggerName = "FocusTrigger";
+    private const int FocusTriggerLayer = 9;
+
+    /// <summary>Its height and depth are the lower and rear limits of the play space.</summary>
+    public GameObject? sceneOutPoint;
+
+    /// <summary>Carries the point the cameras look at.</summary>
+    public GameObject? sceneFocusPoint;
+
+    /// <summary>Trigger volume kept below the level: what falls into it has left the level.</summary>
+    public GameObject? seneOutTrigger;
+
+    /// <summary>Scene shown after a completed location or the whole game.</summary>
+    public string sceneCongratulationName = "";
+
+    /// <summary>The level's root object "scene".</summary>
+    public GameObject? sceneRoot;
+
+    /// <summary>Extent of the level, measured when it was loaded.</summary>
+    public Bounds sceneRootBounds;
+
+    /// <summary>Targets counted when the level was loaded.</summary>
+    public SafeInt target;
+
+    /// <summary>Score obtainable in the level.</summary>
+    public int totalScore;
+
+    public bool isSceneLoaded;
+    public bool isShowLocationCompleted;
+    public bool isShowGameCompleted;
+
+    private readonly List<TargetDestructibleObject> sceneDestructibles = new();
+    private readonly List<Target> sceneTargets = new();
+    private readonly List<GameObject> sceneRoots = new();
+
+    /// <summary>Prepares a newly active scene: a level scene for its preview, the congratulation scene for its dialog.</summary>
     public void OnSceneChanged(Scene previous, Scene next)
     {
         StopAllCoroutines();
+        isLevelEndAnimationRunning = false;
+        if (SceneSettings.InstanceExists)
+        {
+            LevelController levels = LevelController.Instance!;
+            int location = levels.GetActiveLocationId();
+            int level = levels.GetActiveLevelId();
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", location, level, false);
+            if (!debugMode && GameResultsController.InstanceExists)
+                CountAttempt(GameResultsController.Instance!, location, level);
+            target = GetTargetsFromScene();
+            int sceneTotal = SceneSettings.Instance!.sceneTotalScore;
+            totalScore = sceneTotal > 0 ? sceneTotal : GetTotalScoreFromScene();
+            sceneRoot = GameObject.Find("scene");
+            if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
+            ResetAll();
+            InitSceneOutTrigger();
+            if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
+            AddFocusTriggers();
+            isSceneLoaded = true;
+            isLevelCompleted = false;
+            SwitchGameState(GameState.Preview);
+        }
+        else
+        {
+            PauseGameOff(false);
+            if (next.Name == sceneCongratulationName)
+            {
+                bool gameCompleted = isShowGameCompleted;
+                if (gameCompleted) isShowGameCompleted = false;
+                else isShowLocationCompleted = false;
+                SwitchGameState(gameCompleted ? GameState.GameOver : GameState.LocationOver);
+            }
+        }
         Debug.Log("loaded " + next.Name);
     }
 
-    /// <summary>Leaves the preview and starts play: withdraws the preview's pause request.</summary>
+    // A level entered without the menus has no record: the attempt is counted on a fresh one.
+    private static void CountAttempt(GameResultsController store, int location, int level)
+    {
+        LevelResults record = store.GetLevelResults(location, level) ?? new LevelResults();
+        record.attemptCounter++;
+        store.AddLevelResults(location, level, record, true);
+    }
+
+    /// <summary>Active destructible targets marked as aims.</summary>
+    public int GetAimsFromScene()
+    {
+        int aims = 0;
+        foreach (TargetDestructibleObject t in ActiveDestructibles()) if (t.isAim) aims++;
+        return aims;
+    }
+
+    /// <summary>Active targets, not counting destructible ones whose score is a penalty.</summary>
+    public int GetTargetsFromScene()
+    {
+        sceneTargets.Clear();
+        sceneTargets.AddRange(GameObject.FindObjectsOfType<Target>());
+        int targets = 0;
+        foreach (Target t in sceneTargets)
+        {
+            TargetDestructibleObject? d = t.GetComponent<TargetDestructibleObject>();
+            if (d is null || d.score >= 0) targets++;
+        }
+        return targets;
+    }
+
+    /// <summary>The sum of the positive scores of the active destructible targets.</summary>
+    public int GetTotalScoreFromScene()
+    {
+        int total = 0;
+        foreach (TargetDestructibleObject t in ActiveDestructibles()) if (t.score > 0) total += t.score;
+        return total;
+    }
+
+    private List<TargetDestructibleObject> ActiveDestructibles()
+    {
+        sceneDestructibles.Clear();
+        sceneDestructibles.AddRange(GameObject.FindObjectsOfType<TargetDestructibleObject>());
+        return sceneDestructibles;
+    }
+
+    /// <summary>Whether an object has fallen below or behind the play space (or is gone).</summary>
+    public bool isOutOfScene(GameObject? go)
+    {
+        if (go is null || !EngineObject.Exists(go)) return true;
+        if (sceneOutPoint is null) return false;
+        Vector3 position = go.Transform.Position;
+        Vector3 limit = sceneOutPoint.Transform.Position;
+        return position.Y < limit.Y || position.Z < limit.Z;
+    }
+
+    /// <summary>Whether an object lies outside the measured level box; false while no box is known.</summary>
+    public bool isOutOfBounds(GameObject go) =>
+        sceneRootBounds.Size != Vector3.Zero && !sceneRootBounds.Contains(go.Transform.Position);
+
+    public void InitSceneOutTrigger()
+    {
+        if (seneOutTrigger is null) return;
+        float outHeight = sceneOutPoint?.Transform.Position.Y ?? 0f;
+        float y = sceneRootBounds.Size != Vector3.Zero ? MathF.Min(sceneRootBounds.Min.Y, outHeight) : outHeight;
+        Vector3 p = seneOutTrigger.Transform.Position;
+        seneOutTrigger.Transform.Position = new Vector3(p.X, y - 5f, p.Z);
+    }
+
+    public void AddFocusTriggers()
+    {
+        GameObject? focusRoot = GameObject.Find("scene/Platform") ?? GameObject.Find("scene/Island18nB_Fly") ?? sceneRoot;
+        if (focusRoot is not null)
+        {
+            if (sceneFocusPoint is not null) sceneFocusPoint.Transform.Position = focusRoot.Transform.Position;
+            AddFocusTrigger(focusRoot, SceneBounds.RendererBounds(focusRoot));
+        }
+        sceneRoots.Clear();
+        SceneManager.ActiveScene.GetRootGameObjects(sceneRoots);
+        foreach (GameObject root in sceneRoots)
+        {
+            if (!root.Name.StartsWith("island", StringComparison.OrdinalIgnoreCase)) continue;
+            AddFocusTrigger(root, SceneBounds.RendererBounds(root));
+            break;
+        }
+    }
+
+    /// <summary>A trigger volume on the focus layer that tells the cameras when a bullet nears the level.</summary>
+    public void AddFocusTrigger(GameObject parent, Bounds box)
+    {
+        var trigger = new GameObject(FocusTriggerName) { Layer = FocusTriggerLayer };
+        trigger.Transform.SetParent(parent.Transform, false);
+        trigger.Transform.Position = box.Center;
+        BoxCollider volume = trigger.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = box.Size;
+    }
+
+    /// <summary>Where the preview camera circles: the designer's centre, else the middle of the level.</summary>
+    public Vector3 GetPreviewCenterPosition()
+    {
+        if (sceneRoot is null || !EngineObject.Exists(sceneRoot)) return Vector3.Zero;
+        if (SceneSettings.InstanceExists && SceneSettings.Instance!.sceneCenter is { } center) return center.Transform.Position;
+        Bounds box = SceneBounds.RendererBounds(sceneRoot);
+        return box.Size != Vector3.Zero ? box.Center : sceneRoot.Transform.Position;
+    }
+
+    public void LevelPreviewCameraInit()
+    {
+    }
+
+    /// <summary>The menu's play control: the joystick choice on first play, then the locations.</summary>
+    public void PlayGame()
+    {
+        var settings = GameSettingsController.InstanceExists ? GameSettingsController.Instance : null;
+        if (settings is not null && settings.GetJoystickId() < 0)
+            StartCoroutine(ChooseControlAndPlayGame());
+        else
+            ShowLocations(false);
+    }
+
+    /// <summary>Shows the joystick choice over the current panel and goes on to the locations only when it is confirmed.</summary>
+    public IEnumerator ChooseControlAndPlayGame()
+    {
+        var dialog = GetGuiObject("DialogChooseJoystick")?.GetComponent<ModalDialog>();
+        if (dialog is null)
+        {
+            ShowLocations(false);
+            yield break;
+        }
+        SwitchGui("DialogChooseJoystick", false);
+        yield return dialog.WaitForCompletion();
+        if (dialog.GetResult() == 1)
+            ShowLocations(false);
+    }
+
+    public void ShowLocations(bool refresh)
+    {
+        if (refresh)
+            GetGuiObject("Locations")?.GetComponentInChildren<PanelLocations>(true)?.Refresh();
+        SwitchGameState(GameState.Locations);
+        SoundController.Instance?.PlayMenuMusic();
+    }
+
+    public void ShowLevels(int LocationId, bool refresh)
+    {
+        if (LocationId >= 0)
+        {
+            LevelController levels = LevelController.Instance!;
+            if (LocationId >= levels.GetLocationsCount())
+            {
+                SwitchGameState(GameState.GameOver);
+                return;
+            }
+            levels.GoToLocation(LocationId);
+        }
+        SwitchGameState(GameState.Levels);
+        if (refresh)
+            GetGuiObject("Levels")?.GetComponentInChildren<PanelLevels>(true)?.Refresh();
+        SoundController.Instance?.PlayMenuMusic();
+    }
+
+    public void LoadLevelById(int levelId)
+    {
+        isSceneLoaded = false;
+        SwitchGameState(GameState.Load);
+        GoToLevelOrBack(LevelController.Instance!.GetActiveLocationId(), levelId);
+    }
+
+    /// <summary>Loads a level by its numbers; a level that does not exist leads back to the level list.</summary>
+    public void LoadLevel(int locationId, int levelId)
+    {
+        isSceneLoaded = false;
+        SwitchGameState(GameState.Load);
+        GoToLevelOrBack(locationId, levelId);
+    }
+
+    private void GoToLevelOrBack(int locationId, int levelId)
+    {
+        if (LevelController.Instance!.GoToLevel(locationId, levelId)) return;
+        Debug.LogError("Level " + locationId + "_" + levelId + " does not exist");
+        SwitchGameState(GameState.Levels);
+    }
+
+    public void RestartLevel()
+    {
+        if (gameState == GameState.Game && isLevelCompleted) return;
+        LevelController levels = LevelController.Instance!;
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelRestarted, "", levels.GetActiveLocationId(), levels.GetActiveLevelId(), false);
+        isSceneLoaded = false;
+        SwitchGameState(GameState.Load);
+        levels.RestartLevel();
+    }
+
+    public void NextLevel()
+    {
+        LevelController levels = LevelController.Instance!;
+        if (isShowGameCompleted) ShowGameCompleted();
+        else if (isShowLocationCompleted) ShowLocationCompleted();
+        else if (levels.isLastLevel()) SwitchGameState(GameState.Levels);
+        else
+        {
+            int location = levels.GetActiveLocationId();
+            int next = levels.GetActiveLevelId() + 1;
+            LevelResults? record = GameResultsController.Instance!.GetLevelResults(location, next);
+            if (levels.GetStarsToOpen(location, next) <= 0 || record is { unlockPayment: not 0 })
+            {
+                isSceneLoaded = false;
+                SwitchGameState(GameState.Load);
+                GoToLevelOrBack(location, next);
+            }
+            else
+            {
+                ShowLevels(-1, false);
+                Debug.LogWarning(Lang._("Attention!") + " " + Lang._("Spend fuel to open the level"));
+                AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
+            }
+        }
+    }
+
+    public void NextLevelsList()
+    {
+        if (isShowGameCompleted) ShowGameCompleted();
+        else if (isShowLocationCompleted) ShowLocationCompleted();
+        else ShowLevels(-1, false);
+    }
+
     public void StartLevel()
     {
         PauseGameOff(false);
         SwitchGameState(GameState.Game);
     }
 
-    /// <summary>Starts play unless the level is already over; the preview dialog's skip control.</summary>
     public void SkipPreview()
     {
-        if (!isLevelCompleted)
-            StartLevel();
+        if (!isLevelCompleted) StartLevel();
     }
 }

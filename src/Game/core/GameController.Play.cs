@@ -1,11 +1,372 @@
+using System.Collections;
+using System.Numerics;
+using Zarbo.Actions;
+using Zarbo.Engine;
+using Zarbo.Items;
+using Zarbo.Targets;
+using Zarbo.Utils;
+
 namespace Zarbo.Controllers;
 
-public partial class GameController
+// The running level: score and combo, aims, limits and extras, the end conditions and the boosters.
+public partial class GameController : IGunEvent, IBulletEvent
 {
-    // Per-frame play. Escape pauses (also in the in-game preview: one pause request per press).
-    private void GameMode()
+    private const string EndLevelMarkerName = "AnimationEndLevelDestroy";
+    private const string SlowdownMarkerName = "AnimationTimeSlowdown";
+
+    /// <summary>The sight booster.</summary>
+    public CounterSight? counterSight;
+
+    /// <summary>The extra-bullets booster.</summary>
+    public CounterAddBullets? counterAddTwoBullets;
+
+    /// <summary>Effect played where a target the player missed explodes at the end of the level.</summary>
+    public GameObject? explosionEffect;
+
+    /// <summary>Seconds between the end of play and the results.</summary>
+    public float delayBeforeResults = 3f;
+
+    /// <summary>The bullet fired last, until it retires.</summary>
+    public GameObject? lastBullet;
+
+    public SafeInt score;
+    public SafeInt combo = 1;
+    public SafeInt aim;
+    public SafeFloat timer;
+    public SafeInt bulletsCounter;
+    public SafeFloat maxTime;
+    public SafeInt maxBullets;
+    public SafeInt maxTotalScore;
+    public SafeInt extraBullets;
+    public SafeInt extraTime;
+    public SafeInt extraCoinMultiplier;
+    public float resultTimer;
+    public int resultBullets;
+    public int resultBegAims;
+    public int resultBegTargets;
+    public bool isTwoBulletsOn;
+    public bool isLevelEndAnimationRunning;
+
+    private readonly List<TargetDestructibleObject> endLevelTargets = new();
+
+    /// <summary>The slow-motion factor this controller asked the time owner for, so it can give back only its own.</summary>
+    private float slowdownFactor = 1f;
+
+    public int GetScore() => score;
+
+    public int GetTotalScore() => totalScore;
+
+    public int GetAims() => aim;
+
+    public int GetCombo() => combo;
+
+    /// <summary>Adds a destroyed target's points, times the combo and, for a bullet's direct hit, its type's ratio.</summary>
+    public void AddScore(int val, GameObject? go, GameObject? goHiter)
     {
+        if (val == 0) return;
+        float ratio = 1f;
+        if (goHiter is not null && EngineObject.Exists(goHiter)
+            && goHiter.GetComponentInChildren<BulletController>() is { } bullet && bullet.GetBulletType() is { } type)
+        {
+            ratio = type.pointRatio;
+        }
+        score = score + LevelScoring.HitPoints(val, ratio, combo);
+    }
+
+    public void AddCombo(int val)
+    {
+        int next = combo + val;
+        combo = next <= 0 ? 1 : next;
+    }
+
+    public void ResetCombo() => combo = 1;
+
+    public void AddAim() => aim = aim + 1;
+
+    public void RemoveAim() => aim = aim - 1;
+
+    public void ChangeBullets(int number, GameObject? go) => StartCoroutine(ChangeBulletsWithAnim(number, go));
+
+    public void ChangeTimer(int seconds, GameObject? go) => StartCoroutine(ChangeTimerWithAnim(seconds, go));
+
+    private IEnumerator ChangeBulletsWithAnim(int number, GameObject? go)
+    {
+        if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        bulletsCounter = Math.Max(0, bulletsCounter + number);
+    }
+
+    private IEnumerator ChangeTimerWithAnim(int seconds, GameObject? go)
+    {
+        if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        timer = MathF.Max(0f, timer + seconds);
+    }
+
+    /// <summary>True when the time or the bullets of a limited level have run out.</summary>
+    public bool isLimitsOver() => (timer == 0f && maxTime > 0f) || (bulletsCounter == 0 && maxBullets > 0);
+
+    public void OnFire(GameObject bullet)
+    {
+        lastBullet = bullet;
+        bulletsCounter = bulletsCounter - 1;
+        resultBullets++;
+    }
+
+    public void OnDeactivateBullet(GameObject bullet)
+    {
+        if (!ReferenceEquals(bullet, lastBullet)) return;
+        lastBullet = null;
+        combo = 1;
+    }
+
+    /// <summary>Puts the level's running state back to its start; called when a level scene has been prepared.</summary>
+    public void ResetAll()
+    {
+        score = 0;
+        combo = 1;
+        ResetLimits();
+        resultBegAims = GetAimsFromScene();
+        resultBegTargets = target;
+        resultTimer = 0f;
+        resultBullets = 0;
+        LevelPreviewCameraInit();
+        if (GunController.InstanceExists) GunController.Instance!.ResetState();
+        isGamePreviewMode = false;
+        lastBullet = null;
+        isCriticalTime = false;
+        activeObjects.Clear();
+        StopSlowdown();
+        PauseGameOff(true);
+    }
+
+    public void ResetLimits()
+    {
+        int required = 0;
+        if (SceneSettings.InstanceExists)
+        {
+            SceneSettings settings = SceneSettings.Instance!;
+            maxTime = settings.maxTime;
+            maxBullets = settings.maxBullets;
+            if (GameResultsController.InstanceExists)
+            {
+                GameResultsController store = GameResultsController.Instance!;
+                extraBullets = store.GetExtraBullets();
+                extraTime = store.GetExtraTime();
+                extraCoinMultiplier = store.GetExtraCoinMultiplier();
+            }
+            required = LevelScoring.RequiredScore(settings.maxTotalScore, settings.maxTotalScoreInPercents, totalScore);
+        }
+        else
+        {
+            maxTime = 0f;
+            maxBullets = 0;
+        }
+        maxTotalScore = required;
+        timer = maxTime + extraTime * 60f;
+        bulletsCounter = maxBullets + extraBullets;
+        SetTwoBulletsOn(true);
+    }
+
+    /// <summary>One frame of play: counts time down and decides whether and how the level ends.</summary>
+    public void GameMode()
+    {
+        if (GunController.InstanceExists && GunController.Instance!.gun is { ActiveSelf: false } gunObject) gunObject.SetActive(true);
         if (Escape())
+        {
             Pause();
+            return;
+        }
+        if (isSceneLoaded && !isLevelCompleted && aim <= 0)
+        {
+            if (activeObjects.Count > 0) return;
+            if (!isLevelEndAnimationRunning) StartCoroutine(AnimationEndLevelDestroy());
+            if (activeObjects.Count > 0) return;
+            CompleteStatus status = maxTotalScore > 0 && score < maxTotalScore ? CompleteStatus.NotEnoughPoints : CompleteStatus.Success;
+            StartCoroutine(LevelCompleted(status, delayBeforeResults));
+        }
+        if (timer > 0f)
+        {
+            float left = timer - Time.DeltaTime;
+            timer = left <= 0f ? 0f : left;
+        }
+        if (!isLevelCompleted) resultTimer += Time.DeltaTime;
+        if (isSceneLoaded && !isLevelCompleted)
+        {
+            if (timer == 0f && maxTime > 0f) StartCoroutine(LevelCompleted(CompleteStatus.TimeOver, 0f));
+            if (maxBullets > 0 && bulletsCounter == 0 && !EngineObject.Exists(lastBullet) && activeObjects.Count == 0)
+                StartCoroutine(LevelCompleted(CompleteStatus.BulletsOver, delayBeforeResults));
+        }
+    }
+
+    /// <summary>The targets the player missed fly up and explode before the results.</summary>
+    private IEnumerator AnimationEndLevelDestroy()
+    {
+        if (isLevelEndAnimationRunning) yield break;
+        isLevelEndAnimationRunning = true;
+        var marker = new GameObject(EndLevelMarkerName);
+        activeObjects.Add(marker);
+        int lost = 0;
+        endLevelTargets.Clear();
+        endLevelTargets.AddRange(GameObject.FindObjectsOfType<TargetDestructibleObject>());
+        foreach (TargetDestructibleObject t in endLevelTargets)
+        {
+            if (!EngineObject.Exists(t) || t.isSecret || t.score <= 0) continue;
+            RemovePhysics(t.GameObject);
+            if (t.GetComponent<MoveDirectly>() is not null) continue;
+            lost++;
+            MoveDirectly mover = t.GameObject.AddComponent<MoveDirectly>();
+            mover.velocity = 0.8f;
+            mover.direction = Vector3.UnitY;
+            mover.autoRigidbodyOff = true;
+            yield return new WaitForSeconds(0.1f);
+        }
+        if (lost == 0)
+        {
+            activeObjects.Remove(marker);
+            EngineObject.Destroy(marker);
+            yield break;
+        }
+        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(2f);
+        foreach (TargetDestructibleObject t in endLevelTargets)
+        {
+            if (!EngineObject.Exists(t) || t.isSecret || t.score <= 0) continue;
+            OneShotEffect.Play(explosionEffect, t.Transform.Position);
+            activeObjects.Remove(t.GameObject);
+            EngineObject.Destroy(t.GameObject);
+            yield return new WaitForSeconds(0.1f);
+        }
+        yield return new WaitForSeconds(3f);
+        activeObjects.Remove(marker);
+        EngineObject.Destroy(marker);
+    }
+
+    private static void RemovePhysics(GameObject go)
+    {
+        foreach (Collider c in go.GetComponents<Collider>()) EngineObject.DestroyImmediate(c);
+        foreach (Rigidbody r in go.GetComponents<Rigidbody>()) EngineObject.DestroyImmediate(r);
+    }
+
+    /// <summary>
+    /// Slows game time to <paramref name="timeScale"/> for <paramref name="time"/> real seconds. It asks the time
+    /// owner for a factor instead of writing the scale, so a pause or a dialog opened meanwhile stays paused.
+    /// </summary>
+    public IEnumerator AnimationTimeSlowdown(float time, float timeScale, float startDelay)
+    {
+        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
+        var marker = new GameObject(SlowdownMarkerName);
+        activeObjects.Add(marker);
+        float factor = TimeScaleOwner.Factor;
+        while (factor - timeScale > 0.1f)
+        {
+            factor = Mathf.Lerp(factor, timeScale, (1f - Time.UnscaledDeltaTime) * 0.5f);
+            SetSlowdown(factor);
+            yield return null;
+        }
+        SetSlowdown(timeScale);
+        yield return new WaitForSecondsRealtime(time);
+        StopSlowdown();
+        activeObjects.Remove(marker);
+        EngineObject.Destroy(marker);
+    }
+
+    private void SetSlowdown(float factor)
+    {
+        slowdownFactor = factor;
+        TimeScaleOwner.Factor = factor;
+    }
+
+    private void StopSlowdown()
+    {
+        if (slowdownFactor == 1f) return;
+        slowdownFactor = 1f;
+        TimeScaleOwner.Factor = 1f;
+    }
+
+    public void SetTwoBulletsOn(bool val)
+    {
+        if (counterAddTwoBullets is null || !GameResultsController.InstanceExists) return;
+        int number = counterAddTwoBullets.number;
+        if (val)
+        {
+            if (GameResultsController.Instance!.GetRestCounterTime(counterAddTwoBullets.key) <= 0) return;
+            extraBullets = extraBullets + number;
+            bulletsCounter = bulletsCounter + number;
+            isTwoBulletsOn = true;
+        }
+        else
+        {
+            extraBullets = extraBullets - number;
+            isTwoBulletsOn = false;
+        }
+    }
+
+    public bool GetTwoBulletsOn() => isTwoBulletsOn;
+
+    public void OnSightClick()
+    {
+        if (counterSight is null || !GameResultsController.InstanceExists) return;
+        if (GameResultsController.Instance!.GetRestCounterTime(counterSight.key) < 0) StartCoroutine(ShowBuyItemDialog(counterSight));
+        else GunController.Instance?.TriggerSight();
+    }
+
+    public void OnSightStop()
+    {
+        if (GunController.InstanceExists && GunController.Instance!.GetSightOn()) GunController.Instance.SetSightOn(false);
+    }
+
+    public void OnAddTwoBulletsClick()
+    {
+        if (counterAddTwoBullets is null || !GameResultsController.InstanceExists) return;
+        if (GameResultsController.Instance!.GetRestCounterTime(counterAddTwoBullets.key) < 0)
+            StartCoroutine(ShowBuyItemDialog(counterAddTwoBullets));
+    }
+
+    public void OnAddTwoBulletsStop()
+    {
+        if (isTwoBulletsOn) SetTwoBulletsOn(false);
+    }
+
+    /// <summary>
+    /// Offers an item to buy, pausing the game meanwhile. The purchase goes ahead only on the buy dialog's
+    /// confirmation; without that dialog nothing is bought.
+    /// </summary>
+    public IEnumerator ShowBuyItemDialog(GameItem item)
+    {
+        DialogOpen();
+        if (GetGuiObject("DialogBuyItem") is null) Debug.LogWarning("No buy dialog to offer " + item.title);
+        yield return null;
+        DialogClose();
+    }
+
+    public void OnItemPayComplete(GameItem item, bool result, string resultString)
+    {
+        if (result)
+        {
+            item.DoAction();
+            return;
+        }
+        string text = Lang._(item.currency == ItemCurrency.Coin ? "Not enough coins" : "Not enough fuel") + "\n" + resultString;
+        Debug.LogWarning(Lang._("Attention!") + " " + text);
+    }
+
+    /// <summary>Creates a copy of a template after a game-time delay, under a parent, optionally scaled.</summary>
+    public void InstantiateWithDelay(float delay, GameObject template, Vector3 pos, Quaternion? rot, Transform? parent,
+        Vector3? newScale, bool activate) => StartCoroutine(InstantiateAfter(delay, template, pos, rot, parent, newScale, activate));
+
+    private static IEnumerator InstantiateAfter(float delay, GameObject template, Vector3 pos, Quaternion? rot,
+        Transform? parent, Vector3? newScale, bool activate)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        GameObject copy = EngineObject.Instantiate(template, pos, rot ?? Quaternion.Identity);
+        if (parent is not null && EngineObject.Exists(parent)) copy.Transform.SetParent(parent, true);
+        if (newScale is { } scale) copy.Transform.LocalScale = scale;
+        if (activate) copy.SetActive(true);
+    }
+
+    /// <summary>Whether the pointer lies outside the screen areas kept for the HUD.</summary>
+    public bool IsMouseInWorkArea()
+    {
+        Vector2 mouse = Input.MousePosition;
+        return mouse.X > 200f && mouse.X < Screen.Width - 240f && mouse.Y < Screen.Height - 150f;
     }
 }

@@ -60,11 +60,13 @@ public partial class GameController
     }
 
     // Escape in the level preview starts the level (unless it is over); in the in-game preview the play handler has
-    // already taken Escape for the pause.
+    // already taken Escape for the pause. The gun stays out of the picture while the level is looked over.
     private void PreviewMode()
     {
         if (!isGamePreviewMode && !isLevelCompleted && Escape())
             StartLevel();
+        if (GunController.InstanceExists && GunController.Instance!.gun is { ActiveSelf: true } gun)
+            gun.SetActive(false);
     }
 
     // An automatic preview returns to the gun after a while without a touch or a right-button drag.

@@ -15,6 +15,9 @@ public partial class GameController : Singleton<GameController>
     /// <summary>Diagnostic mode: attempts are not counted, stored results not corrected, failures not reported.</summary>
     public bool debugMode;
 
+    /// <summary>The master mixer whose "musicVolume" and "fxVolume" the settings set.</summary>
+    public AudioMixer? mainMixer;
+
     /// <summary>Parent of all interface panels and dialogs.</summary>
     public GameObject? guiRoot;
 
@@ -58,6 +61,7 @@ public partial class GameController : Singleton<GameController>
     protected override void Start()
     {
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStarted, "", -1, -1, true);
+        Lang.TranslateTextFields();
         SceneManager.ActiveSceneChanged += OnSceneChanged;
         SetAllAsDontLoad();
         activeObjects = new HashSet<GameObject>();
@@ -249,10 +253,12 @@ public partial class GameController : Singleton<GameController>
         DialogOpenCounter--;
     }
 
-    /// <summary>Pauses play: one more pause request, then the pause panel.</summary>
+    /// <summary>Pauses play: one more pause request, the gun's controls let go, then the pause panel.</summary>
     public void Pause()
     {
         PauseGameOn();
+        if (GunController.InstanceExists)
+            GunController.Instance!.ButtonStatusReset();
         SwitchGameState(GameState.Pause);
     }
 

@@ -55,27 +55,29 @@ public class GameResultsController : Singleton<GameResultsController>
             SaveGameResults();
     }
 
-    /// <summary>The sum of the stored records of a location's levels (all zero when there are none).</summary>
+    /// <summary>
+    /// The sum of the stored records of the location's levels in the level catalogue (all zero when there are
+    /// none, or no catalogue).
+    /// </summary>
     public LevelResults GetLocationSumResults(int locationId)
     {
         var sum = new LevelResults();
-        foreach (var (key, results) in gameResults.gameLevelResults)
+        var location = LevelController.InstanceExists ? LevelController.Instance!.GetLocation(locationId) : null;
+        for (var level = 0; location is not null && level < location.levels.Count; level++)
         {
-            if (locationId >= 0 && GameResults.GetLocationFromKey(key) == locationId && GameResults.GetLevelFromKey(key) >= 0)
+            if (GetLevelResults(locationId, level) is { } results)
                 sum += results;
         }
         return sum;
     }
 
-    /// <summary>The sum of the stored records of every level of the game.</summary>
+    /// <summary>The sum of <see cref="GetLocationSumResults"/> over every location of the catalogue.</summary>
     public LevelResults GetGameSumResults()
     {
         var sum = new LevelResults();
-        foreach (var (key, results) in gameResults.gameLevelResults)
-        {
-            if (GameResults.GetLocationFromKey(key) >= 0 && GameResults.GetLevelFromKey(key) >= 0)
-                sum += results;
-        }
+        var count = LevelController.InstanceExists ? LevelController.Instance!.GetLocationsCount() : 0;
+        for (var location = 0; location < count; location++)
+            sum += GetLocationSumResults(location);
         return sum;
     }
 

@@ -59,9 +59,16 @@ public class GameSettingsController : Singleton<GameSettingsController>
             return;
         }
         // First run, or a file that could not be read: a fresh record, saved at once but not applied.
+        var mixer = Mixer;
+        var music = 0f;
+        var fx = 0f;
+        mixer?.GetFloat("musicVolume", out music);
+        mixer?.GetFloat("fxVolume", out fx);
         gameSettings = new GameSettings
         {
             version = Application.Version,
+            musicVolume = music,
+            fxVolume = fx,
             nextRateDate = ZarboUtils.Today().AddDays(rateFirstDays),
             qualityLevel = remoteDefaultQualityLevel,
             joystickId = -1,
@@ -115,7 +122,36 @@ public class GameSettingsController : Singleton<GameSettingsController>
 
     public void ApplyGameSettings()
     {
+        ApplyMusicVolume();
+        ApplyFxVolume();
+        ApplyQualityLevel();
         ApplyJoystick();
+    }
+
+    /// <summary>Sets the main mixer's "musicVolume" (decibels) to the stored value.</summary>
+    public void ApplyMusicVolume() => Mixer?.SetFloat("musicVolume", gameSettings!.musicVolume);
+
+    /// <summary>Sets the main mixer's "fxVolume" (decibels) to the stored value.</summary>
+    public void ApplyFxVolume() => Mixer?.SetFloat("fxVolume", gameSettings!.fxVolume);
+
+    /// <summary>Puts the stored quality level in force (an unknown one keeps the current level) and logs it.</summary>
+    public void ApplyQualityLevel()
+    {
+        QualitySettings.SetQualityLevel(gameSettings!.qualityLevel);
+        Debug.Log("Qaulity set to " + QualitySettings.Current.Name);
+    }
+
+    private static AudioMixer? Mixer => GameController.InstanceExists ? GameController.Instance!.mainMixer : null;
+
+    /// <summary>Gives a level's light the designer's shadow values; a missing light is ignored.</summary>
+    public void SetRealtimeShadows(Light? light)
+    {
+        if (light is null)
+            return;
+        light.ShadowStrength = shadowsStrenght;
+        light.ShadowBias = shadowsBias;
+        light.ShadowNormalBias = shadowsNormalBias;
+        light.ShadowNearPlane = shadowsNearPlane;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Formats.Nrbf;
+using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 
@@ -12,7 +13,7 @@ namespace Zarbo.Utils;
 /// Members the file lacks keep their zero value; members the type lacks are ignored; the reader stops at the
 /// message end, so bytes after it do not matter.
 /// </summary>
-internal static class NrbfReader
+internal sealed class NrbfReader
 {
     // A length claimed by a damaged file must not make us allocate gigabytes.
     private const int MaxItems = 1 << 20;
@@ -24,11 +25,22 @@ internal static class NrbfReader
     public static object Read(Stream input, Type expected)
     {
         var root = NrbfDecoder.Decode(input, Options, leaveOpen: true);
-        return ReadValue(root is ClassRecord ? root : null, expected)
+        return new NrbfReader().ReadValue(root is ClassRecord ? root : null, expected)
                ?? throw new SerializationException("The file holds no " + expected.Name + " record");
     }
 
-    private static object? ReadValue(object? raw, Type type)
+    // Records of one type share their type name, so each (name, type) pair is compared once per file.
+    private readonly Dictionary<(TypeName Name, Type Type), bool> matches = new();
+
+    private bool Matches(ClassRecord record, Type type)
+    {
+        var key = (record.TypeName, type);
+        if (!matches.TryGetValue(key, out var match))
+            matches[key] = match = record.TypeNameMatches(type);
+        return match;
+    }
+
+    private object? ReadValue(object? raw, Type type)
     {
         if (SaveTypes.PrimitiveCode(type) != 0)
             return raw is not null && raw.GetType() == type ? raw : throw Mismatch(type, raw);
@@ -38,7 +50,7 @@ internal static class NrbfReader
             return raw is null || SaveTypes.PrimitiveCode(raw.GetType()) != 0 || raw is string ? raw : throw Mismatch(type, raw);
         if (raw is null)
             return type.IsValueType ? throw Mismatch(type, raw) : null;
-        if (raw is not ClassRecord record || !record.TypeNameMatches(type))
+        if (raw is not ClassRecord record || !Matches(record, type))
             throw Mismatch(type, raw);
         if (SaveTypes.IsGeneric(type, typeof(Dictionary<,>)))
             return ReadDictionary(record, type);
@@ -46,16 +58,18 @@ internal static class NrbfReader
             return ReadList(record, type);
         if (!SaveTypes.IsRecord(type))
             throw Mismatch(type, raw);
+        var shape = RecordShape.Of(type);
         var result = RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in SaveTypes.Fields(type))
+        for (var i = 0; i < shape.Fields.Length; i++)
         {
+            var field = shape.Fields[i];
             if (record.HasMember(field.Name))
-                field.SetValue(result, ReadValue(record.GetRawValue(field.Name), field.FieldType));
+                shape.Setters[i](result, ReadValue(record.GetRawValue(field.Name), field.FieldType));
         }
         return result;
     }
 
-    private static IDictionary ReadDictionary(ClassRecord record, Type type)
+    private IDictionary ReadDictionary(ClassRecord record, Type type)
     {
         var args = type.GetGenericArguments();
         var result = (IDictionary)Activator.CreateInstance(type)!;
@@ -64,7 +78,7 @@ internal static class NrbfReader
         var pairType = typeof(KeyValuePair<,>).MakeGenericType(args);
         foreach (var item in Items(record.GetRawValue("KeyValuePairs"), pairType))
         {
-            if (item is not ClassRecord pair || !pair.TypeNameMatches(pairType))
+            if (item is not ClassRecord pair || !Matches(pair, pairType))
                 throw Mismatch(pairType, item);
             var key = ReadValue(pair.GetRawValue("key"), args[0]) ?? throw Mismatch(args[0], null);
             result.Add(key, ReadValue(pair.GetRawValue("value"), args[1]));
@@ -72,7 +86,7 @@ internal static class NrbfReader
         return result;
     }
 
-    private static IList ReadList(ClassRecord record, Type type)
+    private IList ReadList(ClassRecord record, Type type)
     {
         var elementType = type.GetGenericArguments()[0];
         var items = Items(record.GetRawValue("_items"), elementType);

@@ -44,7 +44,7 @@ internal sealed class NrbfWriter
     private readonly BinaryWriter writer;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> metadataIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string TypeName, int MemberCount), int> metadataIds = new();
     private readonly Dictionary<Type, Comparer> comparers = new();
     private readonly Queue<(int Id, object Node)> pending = new();
     private int nextId = LibraryId + 1;
@@ -104,53 +104,114 @@ internal sealed class NrbfWriter
 
     private void WriteObject(int id, object node)
     {
-        var (typeName, own, members) = Describe(node);
-        var metadataKey = typeName + "|" + members.Count;
-        if (metadataIds.TryGetValue(metadataKey, out var metadataId))
+        switch (node)
         {
-            writer.Write((byte)Record.ClassWithId);
-            writer.Write(id);
-            writer.Write(metadataId);
+            case Pair p:
+                WritePair(id, p);
+                return;
+            case Comparer or IDictionary or IList:
+                WriteCollection(id, node);
+                return;
         }
-        else
+        var type = node.GetType();
+        if (!SaveTypes.IsRecord(type))
+            throw new NotSupportedException("Not a save record type: " + type.FullName);
+        var shape = RecordShape.Of(type);
+        if (!WriteClassWithId(id, shape.Name, shape.Fields.Length))
         {
-            metadataIds[metadataKey] = id;
-            writer.Write((byte)(own ? Record.ClassWithMembersAndTypes : Record.SystemClassWithMembersAndTypes));
-            writer.Write(id);
-            writer.Write(typeName);
-            writer.Write(members.Count);
-            foreach (var m in members)
-                writer.Write(m.Name);
-            foreach (var m in members)
-                writer.Write((byte)KindOf(m.Type));
-            foreach (var m in members)
-                WriteTypeInfo(m.Type);
-            if (own)
-                writer.Write(LibraryId);
+            WriteMetadata(Record.ClassWithMembersAndTypes, id, shape.Name, shape.Fields.Length);
+            foreach (var f in shape.Fields)
+                writer.Write(f.Name);
+            foreach (var f in shape.Fields)
+                writer.Write((byte)KindOf(f.FieldType));
+            foreach (var f in shape.Fields)
+                WriteTypeInfo(f.FieldType);
+            writer.Write(LibraryId);
         }
+        for (var i = 0; i < shape.Fields.Length; i++)
+        {
+            if (shape.Int32Writers[i] is { } writeInt)
+                writeInt(writer, node);
+            else
+                WriteValue(shape.Fields[i].FieldType, shape.Getters[i](node));
+        }
+    }
+
+    // A dictionary's pairs: one per entry, so they take the short path.
+    private void WritePair(int id, Pair p)
+    {
+        var args = p.PairType.GetGenericArguments();
+        var name = SaveTypes.Name(p.PairType);
+        if (!WriteClassWithId(id, name, 2))
+        {
+            WriteMetadata(Record.SystemClassWithMembersAndTypes, id, name, 2);
+            writer.Write("key");
+            writer.Write("value");
+            writer.Write((byte)KindOf(args[0]));
+            writer.Write((byte)KindOf(args[1]));
+            WriteTypeInfo(args[0]);
+            WriteTypeInfo(args[1]);
+        }
+        WriteValue(args[0], p.Key);
+        WriteValue(args[1], p.Value);
+    }
+
+    private void WriteCollection(int id, object node)
+    {
+        var (typeName, members) = Describe(node);
+        if (WriteClassWithId(id, typeName, members.Count))
+        {
+            foreach (var m in members)
+                WriteValue(m.Type, m.Value);
+            return;
+        }
+        WriteMetadata(Record.SystemClassWithMembersAndTypes, id, typeName, members.Count);
+        foreach (var m in members)
+            writer.Write(m.Name);
+        foreach (var m in members)
+            writer.Write((byte)KindOf(m.Type));
+        foreach (var m in members)
+            WriteTypeInfo(m.Type);
         foreach (var m in members)
             WriteValue(m.Type, m.Value);
     }
 
-    private (string TypeName, bool Own, List<Member> Members) Describe(object node)
+    // A later record of a type already described refers to that description.
+    private bool WriteClassWithId(int id, string typeName, int memberCount)
+    {
+        if (!metadataIds.TryGetValue((typeName, memberCount), out var metadataId))
+        {
+            metadataIds[(typeName, memberCount)] = id;
+            return false;
+        }
+        writer.Write((byte)Record.ClassWithId);
+        writer.Write(id);
+        writer.Write(metadataId);
+        return true;
+    }
+
+    private void WriteMetadata(Record kind, int id, string typeName, int memberCount)
+    {
+        writer.Write((byte)kind);
+        writer.Write(id);
+        writer.Write(typeName);
+        writer.Write(memberCount);
+    }
+
+    private (string TypeName, List<Member> Members) Describe(object node)
     {
         switch (node)
         {
             case Comparer c:
-                return (c.Name, false, []);
-            case Pair p:
-            {
-                var args = p.PairType.GetGenericArguments();
-                return (SaveTypes.Name(p.PairType), false, [new("key", args[0], p.Key), new("value", args[1], p.Value)]);
-            }
+                return (c.Name, []);
             case IDictionary d when SaveTypes.IsGeneric(node.GetType(), typeof(Dictionary<,>)):
-                return (SaveTypes.Name(node.GetType()), false, DictionaryMembers(d));
+                return (SaveTypes.Name(node.GetType()), DictionaryMembers(d));
             case IList l when SaveTypes.IsGeneric(node.GetType(), typeof(List<>)):
             {
                 var elementType = node.GetType().GetGenericArguments()[0];
                 var items = new object?[l.Count];
                 l.CopyTo(items, 0);
-                return (SaveTypes.Name(node.GetType()), false,
+                return (SaveTypes.Name(node.GetType()),
                 [
                     new("_items", elementType.MakeArrayType(), new ArrayNode(elementType, items)),
                     new("_size", typeof(int), l.Count),
@@ -158,16 +219,7 @@ internal sealed class NrbfWriter
                 ]);
             }
             default:
-            {
-                var type = node.GetType();
-                if (!SaveTypes.IsRecord(type))
-                    throw new NotSupportedException("Not a save record type: " + type.FullName);
-                var fields = SaveTypes.Fields(type);
-                var members = new List<Member>(fields.Length);
-                foreach (var f in fields)
-                    members.Add(new Member(f.Name, f.FieldType, f.GetValue(node)));
-                return (SaveTypes.Name(type), true, members);
-            }
+                throw new NotSupportedException("Not a save record type: " + node.GetType().FullName);
         }
     }
 

@@ -17,9 +17,11 @@ internal static class SaveTypes
     private static readonly Assembly GameAssembly = typeof(SaveTypes).Assembly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, string> NameCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> RecordCache = new();
 
     /// <summary>A record type of this game marked for save files.</summary>
-    public static bool IsRecord(Type t) => t.Assembly == GameAssembly && t.IsDefined(typeof(SaveRecordAttribute), false);
+    public static bool IsRecord(Type t) => RecordCache.GetOrAdd(t, static type =>
+        type.Assembly == GameAssembly && type.IsDefined(typeof(SaveRecordAttribute), false));
 
     /// <summary>The stored members of a record type: every instance field, in declared order.</summary>
     public static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type => type

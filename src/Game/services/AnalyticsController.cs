@@ -131,8 +131,9 @@ public class AnalyticsController : Singleton<AnalyticsController>
         Debug.Log(line.Append(" (").Append(scene).Append(')').ToString());
     }
 
-    // The level's scene name needs the level catalogue, which this build does not carry yet: every event is "main".
-    private static string SceneNameOf(int location, int level) => "main";
+    // The level's scene for events about a level, "main" for the others.
+    private static string SceneNameOf(int location, int level) =>
+        location >= 0 && level >= 0 && LevelController.InstanceExists ? LevelController.Instance!.GetSceneName(location, level) : "main";
 
     private static string Clip(string? text, int length) => ZarboUtils.ClipString(text, length) ?? "";
 
@@ -163,7 +164,7 @@ public class AnalyticsController : Singleton<AnalyticsController>
             ["platform"] = Clip(Application.Platform, 25),
             ["os"] = Clip(Device.OperatingSystem, 25),
             ["country"] = Clip(Device.SystemLanguage.ToString(), 25),
-            ["scene"] = "",
+            ["scene"] = LevelController.InstanceExists ? Clip(SceneManager.ActiveScene.Name, 25) : "",
             ["message"] = Clip(msg, 350),
         };
         if (sendToLogServer)

@@ -1,4 +1,5 @@
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 
 namespace Zarbo.Controllers;
 
@@ -99,4 +100,25 @@ public class Lang : Singleton<Lang>
     public static bool LoadSystemLanguage() => LoadLanguage(Device.SystemLanguage);
 
     public static SystemLanguage GetCurrentLanguage() => currentLang;
+
+    /// <summary>
+    /// Translates every label of the active scene, inactive ones included. Labels are authored with their English
+    /// key; a label translated twice keeps its translation unless that is itself a key.
+    /// </summary>
+    public static void TranslateTextFields()
+    {
+        foreach (var root in SceneManager.ActiveScene.GetRootGameObjects())
+        {
+            foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+                text.Value = GetString(text.Value);
+        }
+    }
+
+    /// <summary>The current language's picture <paramref name="fileName"/>, or null (no English fallback).</summary>
+    public static Sprite? GetSprite(string fileName) =>
+        Assets.Load<Sprite>("Languages/" + currentLang + "/Sprites/" + fileName);
+
+    /// <summary>The current language's text document <paramref name="fileName"/>, or null (no English fallback).</summary>
+    public static TextAsset? GetTextAsset(string fileName) =>
+        Assets.Load<TextAsset>("Languages/" + currentLang + "/Texts/" + fileName);
 }

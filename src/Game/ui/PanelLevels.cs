@@ -31,7 +31,7 @@ public class PanelLevels : Behaviour
 
     protected override void OnEnable()
     {
-        currentLocationId = GameController.InstanceExists ? GameController.Instance!.activeLocationId : -1;
+        currentLocationId = LevelController.InstanceExists ? LevelController.Instance!.GetActiveLocationId() : -1;
         Refresh();
         var location = CurrentLocation();
         if (textTitle is not null && location is not null)
@@ -40,9 +40,9 @@ public class PanelLevels : Behaviour
 
     private Location? CurrentLocation()
     {
-        if (!GameController.InstanceExists)
+        if (!LevelController.InstanceExists)
             return null;
-        var locations = GameController.Instance!.locations;
+        var locations = LevelController.Instance!.GetLocations();
         return currentLocationId >= 0 && currentLocationId < locations.Count ? locations[currentLocationId] : null;
     }
 

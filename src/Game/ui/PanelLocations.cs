@@ -35,9 +35,9 @@ public class PanelLocations : Behaviour
 
     private void GenerateItems()
     {
-        if (itemTemplate is null || !GameController.InstanceExists)
+        if (itemTemplate is null || !LevelController.InstanceExists)
             return;
-        var locations = GameController.Instance!.locations;
+        var locations = LevelController.Instance!.GetLocations();
         var results = GameResultsController.InstanceExists ? GameResultsController.Instance : null;
         var gameStars = results?.GetGameSumResults().stars ?? 0;
         for (var id = 0; id < locations.Count; id++)

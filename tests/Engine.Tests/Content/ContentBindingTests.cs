@@ -115,6 +115,20 @@ public sealed class ContentBindingTests : ContentTestBase
     }
 
     [Fact]
+    public void DesignerListenersRunFirstAndOutliveRemovingTheRunTimeOnes()
+    {
+        var heard = new List<string>();
+        var evt = new EngineEvent();
+        evt.AddListener(() => heard.Add("run-time"));
+        evt.AddPersistentListener(() => heard.Add("designer"));
+        evt.Invoke();
+        evt.RemoveAllListeners();
+        evt.Invoke();
+        Assert.Equal(["designer", "run-time", "designer"], heard);
+        Assert.Equal((1, 0), (evt.PersistentCount, evt.RuntimeCount));
+    }
+
+    [Fact]
     public void ListenersCanBeRemovedAndAFailingOneDoesNotStopTheOthers()
     {
         var evt = new EngineEvent<string>();

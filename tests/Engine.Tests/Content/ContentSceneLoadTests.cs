@@ -38,6 +38,16 @@ public sealed class ContentSceneLoadTests : ContentTestBase
     }
 
     [Fact]
+    public void ACopyMadeInACreationHookWakesAtOnceAndTheRestOfTheSceneStillWakes()
+    {
+        SceneManager.LoadScene("Spawning");
+        Step();
+        FieldProbe copy = GameObject.Find("Turret(Clone)")!.GetComponent<FieldProbe>()!;
+        Assert.Equal(1, copy.AwakeCount);
+        Assert.Equal(["after.Awake", "after.OnEnable", "after.Start"], Probe.Of("after").Where(l => !l.EndsWith("Update")));
+    }
+
+    [Fact]
     public void ARoutineOnAKeptObjectCanWaitForAnAsynchronousLoad()
     {
         var loader = new GameObject("loader").AddComponent<Loader>();

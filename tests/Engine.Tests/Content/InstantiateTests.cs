@@ -43,7 +43,8 @@ public sealed class InstantiateTests : ContentTestBase
         Assert.Equal(new Vector3(0, 1, 0), copyBarrel.Transform.LocalPosition);
 
         root.onFire.Invoke();
-        Assert.Equal(["Ping"], barrel.Calls);
+        root.OnPress.Invoke();
+        Assert.Equal(["Ping", "Say pressed"], barrel.Calls);
         Assert.Empty(Probes(_template).Barrel.Calls);
     }
 
@@ -72,10 +73,53 @@ public sealed class InstantiateTests : ContentTestBase
         scripted.Power = 42;
         scripted.tint = Color.Red;
         scripted.hits = 5;
+        scripted.OnPress.AddPersistentListener(() => scripted.Calls.Add("designer"));
+        scripted.OnPress.AddListener(() => scripted.Calls.Add("run-time"));
         FieldProbe second = EngineObject.Instantiate(scripted);
+        second.OnPress.Invoke();
+        Assert.Equal(["designer"], scripted.Calls);
+        Assert.Equal((1, 0), (second.OnPress.PersistentCount, second.OnPress.RuntimeCount));
         Assert.Same(outsider, second.other);
         Assert.Equal(("set by code", 42, Color.Red, 0), (second.title, second.Power, second.tint, second.hits));
         Assert.NotSame(scripted, second);
+    }
+
+    [Fact]
+    public void CopiesShareTheEnginesMeshesAndMaterialsWithoutMakingPrivateCopies()
+    {
+        var mesh = new Mesh();
+        var material = new Material();
+        var original = new GameObject("crate");
+        original.AddComponent<MeshFilter>().SharedMesh = mesh;
+        original.AddComponent<MeshRenderer>().SharedMaterial = material;
+
+        GameObject copy = EngineObject.Instantiate(original);
+
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(material, copy.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(mesh, original.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(material, original.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    public static TheoryData<Type> EngineComponents => new(typeof(Component).Assembly.GetTypes()
+        .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic && t != typeof(Transform))
+        .OrderBy(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(EngineComponents))]
+    public void EveryEngineComponentCanBeCopiedOnAnActiveObject(Type type)
+    {
+        var original = new GameObject("original");
+        original.AddComponent(type);
+        Step();
+        int fromOriginal = Errors.Count;
+
+        GameObject copy = EngineObject.Instantiate(original);
+        Step();
+
+        Assert.IsType(type, copy.Components[1]);
+        // The copy may complain as much as its original did (a component missing its partner), never more.
+        Assert.InRange(Errors.Count - fromOriginal, 0, fromOriginal);
     }
 
     [Fact]

@@ -164,4 +164,38 @@ public class PointerRoutingTests
         scene.Click(400, 300);
         Assert.Equal(2, cubeRecorder.Log.Count(l => l == "cube:click"));
     }
+
+    sealed class OverUIProbe : Behaviour
+    {
+        public readonly List<bool> Seen = new();
+
+        protected override void Update() => Seen.Add(EventSystem.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void TheFrameLoopRoutesEngineMouseAndTouchesBeforeScriptsUpdate()
+    {
+        using var scene = new UITestScene(Screen.Width, Screen.Height);
+        var input = new ScriptedInputSource();
+        Input.Source = input;
+        var button = scene.Box("Button", 100, 100, 100, 40);
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var probe = new GameObject("Probe").AddComponent<OverUIProbe>();
+
+        input.MoveMouse(new Vector2(150, 120));
+        EngineHarness.Step(1 / 60f);
+        input.Click(new Vector2(150, 120));
+        EngineHarness.Step(1 / 60f, 2);
+        Assert.Equal(1, clicks);
+        Assert.All(probe.Seen, Assert.True);
+
+        input.MoveMouse(new Vector2(700, 500));
+        input.TapTouch(3, new Vector2(120, 110));
+        EngineHarness.Step(1 / 60f, 2);
+        Assert.Equal(2, clicks);
+        EngineHarness.Step(1 / 60f);
+        Assert.False(probe.Seen[^1]);
+    }
 }

@@ -14,8 +14,11 @@ public class WidgetTests
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
         var calls = new List<string>();
+        var designer = go.AddComponent<DesignerTarget>();
+        designer.Calls = calls;
         button.OnClick.AddListener(() => calls.Add("runtime"));
-        button.OnClick.AddPersistentListener(() => calls.Add("designer"));
+        // What a content file's binding of the click to DesignerTarget.Clicked produces.
+        button.OnClick.SetPersistentCalls([new PersistentCall(designer, typeof(DesignerTarget).GetMethod(nameof(DesignerTarget.Clicked))!, false, null, false)]);
         button.OnClick.AddListener(() => throw new InvalidOperationException("listener fault"));
         scene.Click(50, 50);
         Assert.Equal(["designer", "runtime"], calls);
@@ -29,6 +32,63 @@ public class WidgetTests
         calls.Clear();
         scene.Click(50, 50);
         Assert.Empty(calls);
+    }
+
+    sealed class DesignerTarget : Behaviour
+    {
+        public List<string> Calls = new();
+
+        public void Clicked() => Calls.Add("designer");
+    }
+
+    [Fact]
+    public void ContentSettingAValueBeforeTheControlWakesRunsNoListeners()
+    {
+        using var scene = new UITestScene();
+        var go = scene.Box("Slider", 0, 0, 100, 20);
+        go.SetActive(false);
+        var slider = go.AddComponent<Slider>();
+        var toggle = go.AddComponent<Toggle>();
+        int events = 0;
+        slider.OnValueChanged.AddListener(_ => events++);
+        toggle.OnValueChanged.AddListener(_ => events++);
+        slider.Value = 0.5f;
+        toggle.IsOn = true;
+        Assert.Equal(0, events);
+        go.SetActive(true);
+        slider.Value = 0.7f;
+        toggle.IsOn = false;
+        Assert.Equal(2, events);
+    }
+
+    [Fact]
+    public void ACopiedButtonKeepsItsLayoutAndLooksAndPointsAtItsOwnGraphic()
+    {
+        using var scene = new UITestScene();
+        var template = scene.Box("Item", 10, 10, 120, 30);
+        var image = template.AddComponent<Image>();
+        image.Color = Color.Red;
+        var button = template.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors.Pressed = Color.Blue;
+        scene.Box("Label", 0, 0, 120, 30, template.Transform).AddComponent<Text>().Value = "<b>Copy</b>";
+        int templateClicks = 0;
+        button.OnClick.AddListener(() => templateClicks++);
+
+        var copy = EngineObject.Instantiate(template, scene.Root.Transform);
+        var copyRect = copy.GetComponent<RectTransform>()!;
+        copyRect.AnchoredPosition = new Vector2(300, 10);
+        var copyButton = copy.GetComponent<Button>()!;
+        int copyClicks = 0;
+        copyButton.OnClick.AddListener(() => copyClicks++);
+
+        Assert.Same(copy.GetComponent<Image>(), copyButton.TargetGraphic);
+        Assert.Equal(Color.Red, copy.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.Blue, copyButton.Colors.Pressed);
+        Assert.Equal(new Vector2(120, 30), copyRect.SizeDelta);
+        Assert.Equal("<b>Copy</b>", copy.GetComponentInChildren<Text>()!.Value);
+        scene.Click(350, 20);
+        Assert.Equal((0, 1), (templateClicks, copyClicks));
     }
 
     [Fact]

@@ -136,15 +136,24 @@ public class GameResultsControllerTests : GameTestBase
     }
 
     [Fact]
-    public void SumsCoverOnlyTheLevelsOfTheLocation()
+    public void SumsCoverTheCataloguesLevelsThatHaveARecord()
     {
         var store = Start();
-        Assert.Equal(new LevelResults().ToString(), store.GetLocationSumResults(3).ToString());
+        Assert.Equal(new LevelResults().ToString(), store.GetGameSumResults().ToString());
+        Spawn.Component<LevelController>(c => c.locations =
+        [
+            new Location { levels = [new LevelInfo(), new LevelInfo()] },
+            new Location { levels = [new LevelInfo()] },
+            new Location(),
+        ]);
         store.AddLevelResults(0, 1, new LevelResults { score = 10, stars = 2 }, false);
         store.AddLevelResults(1, 0, new LevelResults { score = 5, stars = 1 }, false);
+        store.AddLevelResults(1, 7, new LevelResults { score = 1000, stars = 3 }, false);
         Assert.Equal(10, store.GetLocationSumResults(0).score);
         Assert.Equal(5, store.GetLocationSumResults(1).score);
-        Assert.Equal(3, store.GetGameSumResults().stars);
+        Assert.Equal(new LevelResults().ToString(), store.GetLocationSumResults(2).ToString());
+        Assert.Equal(new LevelResults().ToString(), store.GetLocationSumResults(-1).ToString());
+        Assert.Equal((15, 3), (store.GetGameSumResults().score, store.GetGameSumResults().stars));
     }
 
     [Fact]

@@ -7,12 +7,7 @@ namespace Zarbo.Game.Tests.Persistence;
 /// <summary>The save graphs are real MS-NRBF: the runtime's own serialiser and ours read each other's files.</summary>
 public class NrbfFormatTests
 {
-    private static byte[] Write(object graph)
-    {
-        using var ms = new MemoryStream();
-        NrbfWriter.Write(ms, graph);
-        return ms.ToArray();
-    }
+    private static byte[] Write(object graph) => SaveSamples.Plain(graph);
 
     private static T Read<T>(byte[] bytes)
     {

@@ -7,12 +7,7 @@ namespace Zarbo.Game.Tests.Persistence;
 /// <summary>Damaged save files, thousands of them: the reader answers every one (a record or an error) and never hangs.</summary>
 public class SaveFileFuzzTests : GameTestBase
 {
-    private static byte[] Plain(object graph)
-    {
-        using var ms = new MemoryStream();
-        NrbfWriter.Write(ms, graph);
-        return ms.ToArray();
-    }
+    private static byte[] Plain(object graph) => SaveSamples.Plain(graph);
 
     // One random damage: flipped bits, overwritten bytes, a cut, a duplicated slice, or a boundary value at a random
     // place (lengths, counts and ids are where a reader is most easily led astray).

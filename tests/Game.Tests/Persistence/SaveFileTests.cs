@@ -7,12 +7,7 @@ namespace Zarbo.Game.Tests.Persistence;
 
 public class SaveFileTests : GameTestBase
 {
-    private static byte[] Plain(object graph)
-    {
-        using var ms = new MemoryStream();
-        NrbfWriter.Write(ms, graph);
-        return ms.ToArray();
-    }
+    private static byte[] Plain(object graph) => SaveSamples.Plain(graph);
 
     private string[] Backups(string name) =>
         Directory.GetFiles(DataDir, name + "*").Select(Path.GetFileName).Where(n => n != name).ToArray()!;

@@ -9,6 +9,14 @@ namespace Zarbo.Game.Tests.Persistence;
 /// </summary>
 internal static class SaveSamples
 {
+    /// <summary>The graph in the save format, before encryption.</summary>
+    public static byte[] Plain(object graph)
+    {
+        using var ms = new MemoryStream();
+        NrbfWriter.Write(ms, graph);
+        return ms.ToArray();
+    }
+
     public static GameResults Results(int levels = 3)
     {
         var results = new GameResults

@@ -2,9 +2,11 @@ using System.Numerics;
 using Zarbo.Actions;
 using Zarbo.Engine;
 
+using Zarbo.Game.Tests.Support;
+
 namespace Zarbo.Game.Tests.Targets;
 
-[Collection(GameEngineCollection.Name)]
+[Collection(GameCollection.Name)]
 public class ActionGenerateTests
 {
     public ActionGenerateTests() => EngineLoop.Reset(new ManualClock());

@@ -39,6 +39,9 @@ internal sealed class BodyRecord
 
     public bool Removed { get; set; }
 
+    /// <summary>The step before which code last moved this body through its transform.</summary>
+    public int MovedStep { get; set; } = -1;
+
     public IReadOnlyList<ShapeLink> Links => _links;
 
     public void AddLink(RigidBodyShape shape, Collider collider) => _links.Add(new ShapeLink(shape, collider));

@@ -24,6 +24,7 @@ internal static partial class PhysicsWorld
             record.Body.Position = transform.Position.ToJ();
             record.Body.Orientation = JitterMath.SafeRotation(transform.Rotation).ToJ();
             record.SyncedVersion = transform.ChangeVersion;
+            record.MovedStep = StepCount + 1;
         }
     }
 
@@ -43,6 +44,7 @@ internal static partial class PhysicsWorld
                 body.Position = (transform.Position + Vector3.Transform(record.CenterOfMass, rotation)).ToJ();
                 body.Orientation = rotation.ToJ();
                 record.SyncedVersion = transform.ChangeVersion;
+                record.MovedStep = StepCount + 1;
             }
             if (rigidbody.HasMoveTarget || rigidbody.HasRotateTarget) ApplyMoveTargets(rigidbody, body, dt);
             if (rigidbody.HasPendingForces) ApplyPendingForces(rigidbody, body, dt);

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Zarbo.Engine.Jitter;
 
@@ -41,7 +43,7 @@ internal sealed class TriggerTracker
                 pair.Event = pair.Entered ? PairEvent.Stay : PairEvent.Enter;
                 pair.Entered = true;
             }
-            else if (!pair.Gone && pair.Entered && BothResting(pair))
+            else if (!pair.Gone && pair.Entered && BothResting(pair) && StillOverlapping(pair, step))
             {
                 pair.Event = PairEvent.None;
                 pair.SeenStep = step;
@@ -119,6 +121,26 @@ internal sealed class TriggerTracker
         pair.B.PairCount--;
         pair.Clear();
         _pool.Push(pair);
+    }
+
+    /// <summary>
+    /// Jitter2 offers no pair of resting bodies, so a pair moved by code while both rest (a static collider
+    /// carried by its transform) is tested here; untouched resting pairs still overlap.
+    /// </summary>
+    private static bool StillOverlapping(TriggerPair pair, int step)
+    {
+        BodyRecord a = pair.A.Record!;
+        BodyRecord b = pair.B.Record!;
+        if (a.MovedStep != step && b.MovedStep != step) return true;
+        foreach (RigidBodyShape shapeA in pair.A.BuiltShapes)
+        {
+            foreach (RigidBodyShape shapeB in pair.B.BuiltShapes)
+            {
+                if (NarrowPhase.Overlap(shapeA, shapeB, a.Body.Orientation, b.Body.Orientation, a.Body.Position, b.Body.Position))
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static bool BothResting(TriggerPair pair) => IsResting(pair.A) && IsResting(pair.B);

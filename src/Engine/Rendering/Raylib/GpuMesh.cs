@@ -16,24 +16,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         Version = mesh.Version;
         chunks = new List<Raylib_cs.Mesh>[mesh.SubMeshCount];
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var used = new List<int>();
-        var indices = new List<ushort>();
         for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            chunks[s] = [];
-            var tris = mesh.SubmeshSpan(s);
-            for (int t = 0; t + 2 < tris.Length; t += 3)
-            {
-                if (used.Count > Mesh.MaxVerticesPer16BitChunk - 3) Flush(mesh, used, indices, remap, chunks[s]);
-                if ((uint)tris[t] >= (uint)remap.Length || (uint)tris[t + 1] >= (uint)remap.Length || (uint)tris[t + 2] >= (uint)remap.Length) continue;
-                indices.Add(Local(tris[t], used, remap));
-                indices.Add(Local(tris[t + 2], used, remap));
-                indices.Add(Local(tris[t + 1], used, remap));
-            }
-            Flush(mesh, used, indices, remap, chunks[s]);
-        }
+            chunks[s] = MeshChunk.Split(mesh, s).ConvertAll(chunk => Upload(mesh, chunk));
     }
 
     /// <summary>The mesh version this copy was made from.</summary>
@@ -59,28 +43,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private static ushort Local(int index, List<int> used, int[] remap)
+    private static Raylib_cs.Mesh Upload(Mesh mesh, MeshChunk chunk)
     {
-        if (remap[index] < 0)
-        {
-            remap[index] = used.Count;
-            used.Add(index);
-        }
-        return (ushort)remap[index];
-    }
-
-    private static void Flush(Mesh mesh, List<int> used, List<ushort> indices, int[] remap, List<Raylib_cs.Mesh> into)
-    {
-        if (indices.Count > 0) into.Add(Upload(mesh, used, indices));
-        foreach (int i in used) remap[i] = -1;
-        used.Clear();
-        indices.Clear();
-    }
-
-    private static Raylib_cs.Mesh Upload(Mesh mesh, List<int> used, List<ushort> indices)
-    {
-        int n = used.Count;
-        var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = indices.Count / 3 };
+        var used = chunk.Vertices;
+        var indices = chunk.Indices;
+        int n = used.Length;
+        var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = indices.Length / 3 };
         var positions = mesh.VertexSpan;
         m.Vertices = Alloc<float>(n * 3);
         for (int i = 0; i < n; i++) Put3(m.Vertices, i, positions[used[i]]);
@@ -124,8 +92,14 @@ internal sealed unsafe class GpuMesh : IDisposable
                 m.Colors[i * 4] = ToByte(c.R); m.Colors[i * 4 + 1] = ToByte(c.G); m.Colors[i * 4 + 2] = ToByte(c.B); m.Colors[i * 4 + 3] = ToByte(c.A);
             }
         }
-        m.Indices = Alloc<ushort>(indices.Count);
-        for (int i = 0; i < indices.Count; i++) m.Indices[i] = indices[i];
+        // Triangles are flipped here, once: the mirrored view turns clockwise fronts into the GPU's counter-clockwise.
+        m.Indices = Alloc<ushort>(indices.Length);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            m.Indices[i] = indices[i];
+            m.Indices[i + 1] = indices[i + 2];
+            m.Indices[i + 2] = indices[i + 1];
+        }
         Raylib.UploadMesh(ref m, false);
         // The GPU holds the data now; drop the CPU copy except the indices, whose presence tells raylib to draw indexed.
         FreeCpu(ref m);

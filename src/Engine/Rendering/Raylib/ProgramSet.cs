@@ -13,7 +13,7 @@ internal sealed class ProgramSet : IDisposable
         lit = Pair(ShaderSources.ObjectVertex, ShaderSources.LitFragment, "");
         unlit = Pair(ShaderSources.ObjectVertex, ShaderSources.UnlitFragment, "");
         outline = Pair(ShaderSources.ObjectVertex, ShaderSources.UnlitFragment, "#define OUTLINE\n");
-        depth = Pair(ShaderSources.ObjectVertex, ShaderSources.DepthFragment, "");
+        depth = Pair(ShaderSources.ObjectVertex, ShaderSources.DepthFragment, "#define DEPTH_ONLY\n");
         SkyGradient = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyGradientFragment, false);
         SkyCubemap = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyCubemapFragment, false);
     }
@@ -22,7 +22,7 @@ internal sealed class ProgramSet : IDisposable
     public GpuProgram SkyCubemap { get; }
 
     /// <summary>The lit programs (frame uniforms go to both).</summary>
-    public IEnumerable<GpuProgram> LitPrograms => lit;
+    public GpuProgram[] LitPrograms => lit;
 
     public GpuProgram Depth(bool instanced) => depth[instanced ? 1 : 0];
 

@@ -103,6 +103,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         foreach (var batch in draws.Batches) DrawObjectBatch(draws, batch);
         SetBlend(MaterialMode.Opaque);
         billboards.Draw(pass);
+        Graphics.WorldOverlay?.Invoke(camera);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());

@@ -41,11 +41,16 @@ internal static class ShaderSources
             position += normalize(direction) * outlineWidth;
         #endif
             vec4 world = model * vec4(position, 1.0);
+        #ifndef DEPTH_ONLY
+            // The cofactor matrix is the inverse transpose up to scale: right for non-uniform scale, and cheap.
+            vec3 a = model[0].xyz, b = model[1].xyz, c = model[2].xyz;
+            mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragNormal = normalize(cofactor * vertexNormal) * sign(dot(a, cross(b, c)));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragLightPosition = lightVP * vec4(world.xyz + fragNormal * normalBias, 1.0);
+        #endif
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else

@@ -29,7 +29,9 @@ public static class UIRaylibDrawer
         list = UISystem.BuildDrawList();
         float height = UISystem.ScreenSize.Y;
         Rlgl.DisableDepthTest();
-        Draw(CanvasRenderMode.ScreenSpaceOverlay, p => new Vector3(p.X, height - p.Y, 0), height);
+        Draw(CanvasRenderMode.ScreenSpaceOverlay, height);
+        // Flush now: a screenshot taken before the end of the frame must already contain the interface.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
 
@@ -41,7 +43,7 @@ public static class UIRaylibDrawer
     {
         list ??= UISystem.BuildDrawList();
         Rlgl.DisableBackfaceCulling();
-        Draw(CanvasRenderMode.WorldSpace, null, 0);
+        Draw(CanvasRenderMode.WorldSpace, 0);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -55,7 +57,7 @@ public static class UIRaylibDrawer
         list = null;
     }
 
-    static void Draw(CanvasRenderMode mode, Func<Vector2, Vector3>? overlay, float screenHeight)
+    static void Draw(CanvasRenderMode mode, float screenHeight)
     {
         if (list is null) return;
         bool clipped = false;
@@ -63,7 +65,7 @@ public static class UIRaylibDrawer
         foreach (var c in list.Commands)
         {
             if (c.Canvas.RenderMode != mode) continue;
-            var project = overlay ?? (p => Vector3.Transform(new Vector3(p.X, p.Y, 0), c.Canvas.DrawMatrix));
+            var project = new Projection(mode == CanvasRenderMode.WorldSpace, screenHeight, c.Canvas.DrawMatrix);
             if (mode == CanvasRenderMode.ScreenSpaceOverlay && (c.HasClip != clipped || (c.HasClip && !c.Clip.Equals(clip))))
             {
                 if (clipped) Raylib_cs.Raylib.EndScissorMode();
@@ -94,13 +96,13 @@ public static class UIRaylibDrawer
         if (clipped) Raylib_cs.Raylib.EndScissorMode();
     }
 
-    static void Sprite(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static void Sprite(in UIDrawCommand c, in Projection project)
     {
         var tex = TextureOf(c.Sprite!.Texture);
         Quad(tex.Id, c.Matrix, project, c.Rect, Uv(c.SourceRegion, tex), c.Color);
     }
 
-    static void NineSlice(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static void NineSlice(in UIDrawCommand c, in Projection project)
     {
         var sprite = c.Sprite!;
         var tex = TextureOf(sprite.Texture);
@@ -113,21 +115,20 @@ public static class UIRaylibDrawer
         Span<float> xs = [r.X, r.X + b.X * fx, r.XMax - b.Z * fx, r.XMax];
         Span<float> ys = [r.Y, r.Y + b.Y * fy, r.YMax - b.W * fy, r.YMax];
         Span<float> us = [region.X, region.X + b.X, region.XMax - b.Z, region.XMax];
-        // Texture rows run downward, so the bottom of the rectangle samples the bottom of the region.
-        Span<float> vs = [region.YMax, region.YMax - b.Y, region.Y + b.W, region.Y];
+        Span<float> vs = [region.Y, region.Y + b.Y, region.YMax - b.W, region.YMax];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
             {
                 var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
                 if (cell.Width <= 0 || cell.Height <= 0) continue;
-                var src = new Rect(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
+                var src = new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
                 Quad(tex.Id, c.Matrix, project, cell, Uv(src, tex), c.Color);
             }
         }
     }
 
-    static unsafe void Glyphs(in UIDrawCommand c, Func<Vector2, Vector3> project)
+    static unsafe void Glyphs(in UIDrawCommand c, in Projection project)
     {
         var regular = FontOf(c.Font!);
         var bold = c.Font!.Bold is { } b ? FontOf(b) : regular;
@@ -147,33 +148,46 @@ public static class UIRaylibDrawer
             float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
             var dst = new Rect(x, yTop - h, w, h);
             var src = new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-            Quad(face.Texture.Id, c.Matrix, project, dst, Uv(src, face.Texture), g.Color);
+            Quad(face.Texture.Id, c.Matrix, project, dst, AtlasUv(src, face.Texture), g.Color);
         }
     }
 
-    // UV rectangle (u0, v0 at the region's top-left) for a pixel region of a texture.
+    // Texture coordinates for a quad: X to XMax across, Y at the quad's bottom edge and YMax at its top edge.
+    // Engine textures store their bottom row first, so a region from the bottom-left maps directly.
     static Rect Uv(Rect region, RTexture tex) =>
         new(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
 
-    static void Quad(uint texture, Matrix3x2 m, Func<Vector2, Vector3> project, Rect r, Rect uv, Color color)
+    // Glyph atlases are ordinary images, top row first, with regions from the top-left: flip them.
+    static Rect AtlasUv(Rect region, RTexture tex) =>
+        new(region.X / tex.Width, region.YMax / tex.Height, region.Width / tex.Width, -region.Height / tex.Height);
+
+    static void Quad(uint texture, Matrix3x2 m, in Projection project, Rect r, Rect uv, Color color)
     {
-        var bl = project(Vector2.Transform(new Vector2(r.X, r.Y), m));
-        var br = project(Vector2.Transform(new Vector2(r.XMax, r.Y), m));
-        var tr = project(Vector2.Transform(new Vector2(r.XMax, r.YMax), m));
-        var tl = project(Vector2.Transform(new Vector2(r.X, r.YMax), m));
+        var bl = project.Apply(Vector2.Transform(new Vector2(r.X, r.Y), m));
+        var br = project.Apply(Vector2.Transform(new Vector2(r.XMax, r.Y), m));
+        var tr = project.Apply(Vector2.Transform(new Vector2(r.XMax, r.YMax), m));
+        var tl = project.Apply(Vector2.Transform(new Vector2(r.X, r.YMax), m));
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
         Rlgl.TexCoord2f(uv.X, uv.YMax);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
-        Rlgl.Vertex3f(br.X, br.Y, br.Z);
         Rlgl.TexCoord2f(uv.XMax, uv.Y);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
         Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Canvas draw space to backend vertices: overlay pixels flipped to rows from the top, or canvas units placed
+    // in the world by the canvas's matrix.
+    readonly record struct Projection(bool World, float ScreenHeight, Matrix4x4 Placement)
+    {
+        public Vector3 Apply(Vector2 p) =>
+            World ? Vector3.Transform(new Vector3(p.X, p.Y, 0), Placement) : new Vector3(p.X, ScreenHeight - p.Y, 0);
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);

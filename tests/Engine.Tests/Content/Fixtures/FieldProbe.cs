@@ -43,6 +43,8 @@ public class FieldProbe : Behaviour
 
     public int Power { get; set; } = 3;
 
+    public EngineEvent OnPress { get; } = new();
+
     public string? TitleAtAwake { get; private set; }
 
     public Vector3 PositionAtAwake { get; private set; }

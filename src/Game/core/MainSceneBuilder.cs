@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.Controllers;
+
+/// <summary>
+/// Builds the main scene: the controllers that live for the whole run, and the interface under one root whose
+/// children are a panel per game state (named after it) and the dialogs, all hidden until the game controller
+/// shows them. Labels carry their English text, which the localisation translates when the game starts.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string SceneName = "main";
+
+    /// <summary>The panels of the states that have one, with their titles.</summary>
+    public static readonly (string Name, string Title)[] StatePanels =
+    [
+        ("Load", "Loading..."),
+        ("Intro", "Press Escape to continue"),
+        ("Menu", "Main menu"),
+        ("Locations", "Locations"),
+        ("Levels", "Levels"),
+        ("Preview", "Preview"),
+        ("Game", ""),
+        ("Pause", "Pause"),
+        ("LevelResults", "Level complete"),
+        ("LocationOver", "Location complete"),
+        ("GameOver", "Game over"),
+    ];
+
+    /// <summary>The dialogs, with their titles.</summary>
+    public static readonly (string Name, string Title)[] Dialogs =
+    [
+        ("DialogExit", "Do you really want to exit?"),
+        ("DialogRate", "Rate the game"),
+        ("DialogSettings", "Settings"),
+        ("DialogInfo", "INFORMATION"),
+        ("DialogGooglePlay", "Google Play Games"),
+        ("DialogShop", "Shop"),
+        ("DialogChooseJoystick", "Choose the control"),
+        ("DialogBuyItem", "Buy"),
+        ("DialogMessageBox", "Attention!"),
+    ];
+
+    private static readonly Color PanelColor = new(0.07f, 0.09f, 0.13f, 0.85f);
+    private static readonly Color DialogColor = new(0.84f, 0.59f, 0.15f, 1f);
+    private static readonly Color TextColor = new(0.95f, 0.96f, 0.98f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
+        var controllers = new GameObject("Controllers");
+        // Fields are set before the controllers wake, as a scene file would set them.
+        controllers.SetActive(false);
+        controllers.AddComponent<AnalyticsController>().gameId = "zarbo";
+        controllers.AddComponent<Lang>();
+        var settings = controllers.AddComponent<GameSettingsController>();
+        settings.rateFirstDays = 3;
+        settings.rateLaterDays = 3;
+        settings.rateNoDays = 30;
+        var results = controllers.AddComponent<GameResultsController>();
+        results.coinRatio = 100;
+        results.startStoredCoins = 200;
+        controllers.AddComponent<ResourceController>();
+        var game = controllers.AddComponent<GameController>();
+        game.guiRoot = guiRoot;
+        game.mainMixer = AudioMixer.CreateDefault();
+        game.uiMobileGameGroup = gameGroup;
+        game.uiMobilePreviewGroup = previewGroup;
+        game.uiMobileGroups = [gameGroup, previewGroup];
+        controllers.SetActive(true);
+        gui.SetActive(true);
+    }
+
+    private static GameObject BuildInterface(out GameObject guiRoot, out GameObject gameGroup, out GameObject previewGroup)
+    {
+        var gui = new GameObject("GUI");
+        gui.SetActive(false);
+        gui.Layer = 5;
+        gui.AddComponent<Canvas>();
+        var scaler = gui.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = 0.5f;
+        guiRoot = Stretch(UIObjects.Create("GUIRoot", gui.Transform));
+
+        foreach (var (name, title) in StatePanels)
+        {
+            var panel = Stretch(UIObjects.Create(name, guiRoot.Transform));
+            if (name != "Game")
+                panel.AddComponent<Image>().Color = PanelColor;
+            if (title.Length > 0)
+                Label(panel, title, 48);
+            panel.SetActive(false);
+        }
+        var play = guiRoot.Transform.Find("Game")!.GameObject;
+        gameGroup = Stretch(UIObjects.Create("GameGroup", play.Transform));
+        previewGroup = Stretch(UIObjects.Create("PreviewGroup", play.Transform));
+
+        foreach (var (name, title) in Dialogs)
+        {
+            var dialog = UIObjects.Create(name, guiRoot.Transform);
+            var rect = UIObjects.Rect(dialog);
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(600, 400);
+            dialog.AddComponent<Image>().Color = DialogColor;
+            Label(dialog, title, 32);
+            dialog.SetActive(false);
+        }
+        return gui;
+    }
+
+    private static GameObject Stretch(GameObject go)
+    {
+        var rect = UIObjects.Rect(go);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        return go;
+    }
+
+    private static void Label(GameObject parent, string text, int size)
+    {
+        var title = UIObjects.Create("Title", parent.Transform);
+        var rect = UIObjects.Rect(title);
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(20, -20 - size * 2);
+        rect.OffsetMax = new Vector2(-20, -20);
+        var label = title.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = TextColor;
+        label.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+
+namespace Zarbo.Items;
+
+/// <summary>
+/// The ordinary bullet: a ball launched by one impulse that stays in play until it has rested long enough, its
+/// active time ran out, or it left the level.
+/// </summary>
+public class BulletControllerCannonBall : BulletController
+{
+    private const float HitSoundImpulse = 5f;
+
+    public float flyImpulseForce;
+    public float flyImpulseForceRandomDelta;
+    public bool lookToDirection;
+    public Vector3 rotationVector;
+    public float randomRotationForce;
+    public float activeTime;
+    public bool activeControlFromCollision = true;
+    public float activeVelocity;
+    public float activeVelocityTime;
+    public string inactiveTag = "";
+
+    private bool isControlActiveState;
+    private float currentActiveTime;
+    private float currentVelocityTime;
+    private Rigidbody? rg;
+    private readonly List<IBulletEvent> bulletEvents = new();
+
+    protected override void Awake() => rg = GetComponent<Rigidbody>();
+
+    public override void Fly(BulletType bulletType)
+    {
+        base.Fly(bulletType);
+        rg ??= GetComponent<Rigidbody>();
+        if (rg is null) return;
+        float r = flyImpulseForceRandomDelta > 0f ? (Random.Shared.NextSingle() * 2f - 1f) * flyImpulseForceRandomDelta : 0f;
+        rg.AddForce(Transform.Forward * (flyImpulseForce + r), ForceMode.Impulse);
+        if (rotationVector != Vector3.Zero) rg.AddTorque(rotationVector, ForceMode.Force);
+        if (randomRotationForce > 0f)
+        {
+            var v = new Vector3(Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f);
+            rg.AddTorque(v.Normalized() * randomRotationForce, ForceMode.Force);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!activeControlFromCollision) isControlActiveState = true;
+        currentActiveTime = activeTime;
+        if (GameController.InstanceExists) GameController.Instance!.activeObjects.Add(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (!GameController.InstanceExists) return;
+        GameController game = GameController.Instance!;
+        if (game.GetGameState() != GameState.Game) return;
+        if (isCollised && game.isOutOfBounds(GameObject)) game.OnDeactivateBullet(GameObject);
+        if (game.isOutOfScene(GameObject))
+        {
+            game.activeObjects.Remove(GameObject);
+            game.OnDeactivateBullet(GameObject);
+            Destroy(GameObject);
+            return;
+        }
+        if (activeTime > 0f && isControlActiveState && isActiveState)
+        {
+            currentActiveTime -= Time.DeltaTime;
+            if (currentActiveTime < 0f) Deactivate();
+        }
+        if (activeVelocity > 0f && isActiveState && isCollised && rg is not null) RestTest(rg.Velocity.Length());
+        if (!isCollised && lookToDirection && rg is not null && rg.Velocity.LengthSquared() > 1e-6f)
+        {
+            Vector3 look = Quat.ToEuler(Quat.LookRotation(rg.Velocity, Vector3.UnitY));
+            Vector3 own = Transform.EulerAngles;
+            Transform.Rotation = Quat.Euler(look.X, look.Y, own.Z);
+        }
+    }
+
+    private void RestTest(float speed)
+    {
+        if (speed > activeVelocity)
+        {
+            currentVelocityTime = 0f;
+            return;
+        }
+        if (activeVelocityTime > 0f)
+        {
+            if (currentVelocityTime == 0f) currentVelocityTime = activeVelocityTime;
+            else currentVelocityTime -= Time.DeltaTime;
+            if (currentVelocityTime <= 0f) Deactivate();
+        }
+        else
+        {
+            Deactivate();
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag("bullet")) return;
+        isCollised = true;
+        if (activeControlFromCollision) isControlActiveState = true;
+    }
+
+    public override void ActivateCollision(GameObject? go)
+    {
+        if (!isActiveState) return;
+        isCollised = true;
+        if (activeControlFromCollision) isControlActiveState = true;
+    }
+
+    /// <summary>Takes the ball out of play: it keeps lying in the level as an ordinary body.</summary>
+    public void Deactivate()
+    {
+        isActiveState = false;
+        if (inactiveTag.Length > 0) GameObject.Tag = inactiveTag;
+        if (!GameController.InstanceExists) return;
+        GameController game = GameController.Instance!;
+        game.activeObjects.Remove(GameObject);
+        bulletEvents.Clear();
+        game.GameObject.GetComponents(bulletEvents);
+        foreach (IBulletEvent handler in bulletEvents) handler.OnDeactivateBullet(GameObject);
+    }
+
+    protected override void OnDestroy() => Deactivate();
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Zarbo.Engine;
+using Zarbo.Items;
+
+namespace Zarbo.Controllers;
+
+/// <summary>
+/// The player's gun: a turret that turns, a barrel that tilts and a muzzle where bullets are made. Five named
+/// controls ("up", "down", "left", "right", "fire") hold the seconds they have been pressed; every frame of play
+/// turns them into rotation and shots.
+/// </summary>
+public class GunController : Singleton<GunController>
+{
+    private static readonly string[] Directions = ["up", "down", "left", "right"];
+
+    public GameObject? gun;
+    public GameObject? barrel;
+    public Transform? gunpoit;
+    public bool sightOn;
+    public GameObject? sight;
+    public bool hideSightOnFire;
+    public int minVelocityV = 1;
+    public int maxVelocityV = 10;
+    public int accelTimeVelocityV = 1;
+    public int minVelocityH = 1;
+    public int maxVelocityH = 10;
+    public int accelTimeVelocityH = 1;
+    public float maxAngleVU = 70f;
+    public float maxAngleVD = 10f;
+    public float maxAngleH = 30f;
+    public int reloadTime = 3;
+    public bool drawBarrelLine;
+    public BulletType[] bulletTypes = [];
+
+    private float reloadTimer;
+    private bool isMoving;
+    private bool isMovingLastStep;
+    private readonly Dictionary<string, float> buttonStatus = new();
+    private readonly List<BulletController> firedBullets = new();
+    private readonly List<IGunEvent> gunEvents = new();
+    public int bulletTypeIndex;
+
+    protected override void Start()
+    {
+        ButtonStatusReset();
+        SetSightOn(sightOn);
+    }
+
+    protected override void Update()
+    {
+        if (!GameController.InstanceExists || GameController.Instance!.GetGameState() != GameState.Game)
+        {
+            isMoving = false;
+            isMovingLastStep = false;
+            return;
+        }
+        isMoving = false;
+        foreach (string direction in Directions)
+        {
+            if (Held(direction) <= 0f) continue;
+            switch (direction)
+            {
+                case "up": GunUp(); break;
+                case "down": GunDown(); break;
+                case "left": GunLeft(); break;
+                default: GunRight(); break;
+            }
+            IncrementButtonStatusValue(direction);
+            isMoving = true;
+        }
+        if (Held("fire") > 0f)
+        {
+            GunFire();
+            ButtonUp("fire");
+        }
+        if (reloadTimer > 0f)
+        {
+            reloadTimer -= Time.DeltaTime;
+            if (reloadTimer < 0f) reloadTimer = 0f;
+        }
+        if (isMoving) isMovingLastStep = true;
+        else if (isMovingLastStep) isMovingLastStep = false;
+    }
+
+    private float Held(string name) => buttonStatus.GetValueOrDefault(name);
+
+    /// <summary>Presses a control; the first press of a control brings the view back to the gun.</summary>
+    public void ButtonDown(string name)
+    {
+        if (Held(name) == 0f && GameController.InstanceExists) GameController.Instance!.SwitchToGunMode();
+        IncrementButtonStatusValue(name);
+    }
+
+    public void ButtonUp(string name) => buttonStatus[name] = 0f;
+
+    public void ButtonFire() => ButtonDown("fire");
+
+    public void ButtonStatusReset()
+    {
+        foreach (string direction in Directions) buttonStatus[direction] = 0f;
+        buttonStatus["fire"] = 0f;
+    }
+
+    public void IncrementButtonStatusValue(string name) => buttonStatus[name] = Held(name) + Time.DeltaTime;
+
+    /// <summary>Speed of a held control: from the start speed to the full speed over the acceleration time.</summary>
+    public float CalculateVelocity(string name, float minVelocity, float maxVelocity, float accelerationTime)
+    {
+        float held = Held(name);
+        if (held > accelerationTime) return maxVelocity;
+        return Mathf.Lerp(minVelocity, maxVelocity, accelerationTime > 0f ? held / accelerationTime : 1f);
+    }
+
+    public void GunUp()
+    {
+        if (barrel is null || GetAngleV() >= maxAngleVU) return;
+        float speed = CalculateVelocity("up", minVelocityV, maxVelocityV, accelTimeVelocityV);
+        barrel.Transform.Rotate(-Vector3.UnitX, speed * Time.DeltaTime, Space.Self);
+    }
+
+    public void GunDown()
+    {
+        if (barrel is null || GetAngleV() <= -maxAngleVD) return;
+        float speed = CalculateVelocity("down", minVelocityV, maxVelocityV, accelTimeVelocityV);
+        barrel.Transform.Rotate(Vector3.UnitX, speed * Time.DeltaTime, Space.Self);
+    }
+
+    public void GunLeft()
+    {
+        if (gun is null || GetAngleH() <= -maxAngleH) return;
+        float speed = CalculateVelocity("left", minVelocityH, maxVelocityH, accelTimeVelocityH);
+        gun.Transform.Rotate(-Vector3.UnitY, speed * Time.DeltaTime, Space.World);
+    }
+
+    public void GunRight()
+    {
+        if (gun is null || GetAngleH() >= maxAngleH) return;
+        float speed = CalculateVelocity("right", minVelocityH, maxVelocityH, accelTimeVelocityH);
+        gun.Transform.Rotate(Vector3.UnitY, speed * Time.DeltaTime, Space.World);
+    }
+
+    /// <summary>One shot attempt: refused during reload or once the limits are over, and always releasing the aim.</summary>
+    public void GunFire()
+    {
+        ButtonStatusReset();
+        GameController? game = GameController.InstanceExists ? GameController.Instance : null;
+        if (reloadTimer != 0f || (game?.isLimitsOver() ?? false)) return;
+        game?.ResetCombo();
+        if (gunpoit is null || bulletTypes.Length == 0) return;
+
+        BulletType type = bulletTypes[bulletTypeIndex];
+        if (type.bullets.Length == 0) return;
+        GameObject template = type.bullets[Random.Shared.Next(type.bullets.Length)];
+        GameObject bullet = Instantiate(template, gunpoit.Position, gunpoit.Rotation);
+        bullet.Layer = 8;
+        firedBullets.Clear();
+        bullet.GetComponentsInChildren(firedBullets);
+        foreach (BulletController b in firedBullets) b.Fly(type);
+        if (firedBullets.Count > 0)
+        {
+            gunEvents.Clear();
+            GameObject.GetComponents(gunEvents);
+            foreach (IGunEvent handler in gunEvents) handler.OnFire(firedBullets[0].GameObject);
+        }
+        reloadTimer = reloadTime;
+        SetCurrentBulletTypeByIndex(0);
+        if (hideSightOnFire) ShowSight(false);
+    }
+
+    /// <summary>Keyboard and mouse: W, S, A, D aim; the left button fires; the middle button looks around.</summary>
+    public void SetDesktopInput()
+    {
+        MapKey(KeyCode.W, "up");
+        MapKey(KeyCode.S, "down");
+        MapKey(KeyCode.A, "left");
+        MapKey(KeyCode.D, "right");
+        if (!GameController.InstanceExists) return;
+        GameController game = GameController.Instance!;
+        if (Input.GetMouseButtonDown(2) && game.IsMouseInWorkArea() && !game.isGamePreviewMode) game.GamePreviewModeOn();
+        if (Input.GetMouseButtonDown(0) && game.IsMouseInWorkArea()) ButtonDown("fire");
+    }
+
+    private void MapKey(KeyCode key, string control)
+    {
+        if (Input.GetKeyDown(key)) ButtonDown(control);
+        if (Input.GetKeyUp(key)) ButtonUp(control);
+    }
+
+    public void SetCurrentBulletTypeByIndex(int index) => bulletTypeIndex = Math.Clamp(index, 0, Math.Max(bulletTypes.Length - 1, 0));
+
+    public void SetCurrentBulletType(BulletType type)
+    {
+        int index = Array.IndexOf(bulletTypes, type);
+        if (index < 0)
+        {
+            Debug.LogWarning("Bullet Type not found " + type);
+            return;
+        }
+        bulletTypeIndex = index;
+    }
+
+    public BulletType GetCurrentBulletType() => bulletTypes[bulletTypeIndex];
+
+    public BulletType GetDefaultBulletType() => bulletTypes[0];
+
+    /// <summary>The gun at rest facing −Z, every control released and the default bullet loaded; the reload keeps running.</summary>
+    public void ResetState()
+    {
+        Quaternion rest = Quat.Euler(0f, -180f, 0f);
+        if (gun is not null) gun.Transform.Rotation = rest;
+        if (barrel is not null) barrel.Transform.Rotation = rest;
+        isMoving = false;
+        ButtonStatusReset();
+        bulletTypeIndex = 0;
+    }
+
+    /// <summary>Elevation of the barrel in degrees; positive is raised.</summary>
+    public float GetAngleV()
+    {
+        float pitch = barrel is null ? 0f : barrel.Transform.EulerAngles.X;
+        return (pitch > 180f ? 360f : 0f) - pitch;
+    }
+
+    /// <summary>Turn of the turret in degrees from facing −Z; positive is to the right.</summary>
+    public float GetAngleH() => (gun is null ? 180f : gun.Transform.EulerAngles.Y) - 180f;
+
+    public float GetReloadTime() => reloadTimer;
+
+    public void SetSightOn(bool value)
+    {
+        sightOn = value;
+        ShowSight(value);
+    }
+
+    public bool GetSightOn() => sightOn;
+
+    public void TriggerSight() => SetSightOn(!sightOn);
+
+    public void ShowSight(bool value) => sight?.SetActive(value);
+}

@@ -1,0 +1,11 @@
+namespace Afw;
+
+/// <summary>Runs the actions of one randomly chosen group; group ids are expected to run 0, 1, 2, ... without gaps.</summary>
+public class ActionsControllerRandomGroup : ActionsController
+{
+    protected override void InitActions()
+    {
+        SetAllActionsActive(false);
+        SetGroupActionsActive(Random.Shared.Next(GetGroups().Length), true);
+    }
+}

@@ -1,0 +1,22 @@
+using Zarbo.Engine.UI;
+
+namespace Zarbo.Controllers;
+
+/// <summary>The designer's catalogue of named interface pictures ("info", "aim", "bullet", "timer", "coin", ...).</summary>
+public class ResourceController : Singleton<ResourceController>
+{
+    public List<ResourceSprite> sprites = new();
+
+    /// <summary>The picture of the first entry named <paramref name="name"/>, or null (also without a catalogue).</summary>
+    public static Sprite? GetSprite(string name)
+    {
+        if (!InstanceExists)
+            return null;
+        foreach (var entry in Instance!.sprites)
+        {
+            if (entry.key == name)
+                return entry.sprite;
+        }
+        return null;
+    }
+}

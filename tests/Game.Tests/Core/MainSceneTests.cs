@@ -1,0 +1,71 @@
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Game.Tests.Support;
+
+namespace Zarbo.Game.Tests.Core;
+
+/// <summary>The game's own start: the start-up scene fades in, loads the main scene, and the first screen shows.</summary>
+public class MainSceneTests : GameTestBase
+{
+    public MainSceneTests()
+    {
+        var scenes = new CodeSceneSource();
+        scenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
+        scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        SceneManager.Sources.Add(scenes);
+    }
+
+    private GameController Boot()
+    {
+        SceneManager.LoadScene(StartupSceneBuilder.SceneName);
+        Assert.True(Host.StepUntil(() => GameController.InstanceExists && GameController.Instance!.gameState != GameState.None, 300));
+        return GameController.Instance!;
+    }
+
+    [Fact]
+    public void TheStartUpSceneLeadsToTheIntroOnTheFirstRunAndToTheMenuAfter()
+    {
+        Assert.Equal(GameState.Intro, Boot().gameState);
+        Assert.Contains("Loading main ...", Log.Select(l => l.Text));
+        Assert.Contains("Analytics: GameStartedFirstTime (main)", Log.Select(l => l.Text));
+        Host.Dispose();
+
+        var again = HeadlessHost.Start(DataDir);
+        GameReset.ResetAll();
+        var scenes = new CodeSceneSource();
+        scenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
+        scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        SceneManager.Sources.Add(scenes);
+        SceneManager.LoadScene(StartupSceneBuilder.SceneName);
+        Assert.True(again.StepUntil(() => GameController.InstanceExists && GameController.Instance!.gameState != GameState.None, 300));
+        Assert.Equal(GameState.Menu, GameController.Instance!.gameState);
+        again.Dispose();
+    }
+
+    [Fact]
+    public void TheInterfaceHasAPanelPerStateAndEveryDialog()
+    {
+        var game = Boot();
+        var names = Enumerable.Range(0, game.guiRoot!.Transform.ChildCount).Select(i => game.guiRoot.Transform.GetChild(i).Name).ToList();
+        foreach (var state in Enum.GetValues<GameState>().Except([GameState.None, GameState.Quit]))
+            Assert.Contains(state.ToString(), names);
+        Assert.Superset(new HashSet<string>(MainSceneBuilder.Dialogs.Select(d => d.Name)), new HashSet<string>(names));
+        foreach (var name in names)
+            Assert.Same(game.GetGuiObject(name), game.guiRoot.Transform.Find(name)!.GameObject);
+    }
+
+    [Fact]
+    public void TheControllersLiveThroughSceneLoads()
+    {
+        var game = Boot();
+        var scenes = new CodeSceneSource();
+        scenes.Register("level", _ => new GameObject("scene"));
+        SceneManager.Sources.Add(scenes);
+        SceneManager.LoadScene("level");
+        Host.Step(2);
+        Assert.True(EngineObject.Exists(game));
+        Assert.True(GameResultsController.InstanceExists && GameSettingsController.InstanceExists && Lang.InstanceExists);
+        Assert.True(AnalyticsController.InstanceExists && ResourceController.InstanceExists);
+        Assert.Equal(200, GameResultsController.Instance!.GetStoredCoins());
+    }
+}
