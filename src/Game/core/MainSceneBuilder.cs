@@ -63,6 +63,8 @@ public static class MainSceneBuilder
         results.coinRatio = 100;
         results.startStoredCoins = 200;
         controllers.AddComponent<ResourceController>();
+        controllers.AddComponent<LevelController>().locations =
+            Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
         var game = controllers.AddComponent<GameController>();
         game.guiRoot = guiRoot;
         game.mainMixer = AudioMixer.CreateDefault();
@@ -70,6 +72,8 @@ public static class MainSceneBuilder
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
         controllers.SetActive(true);
+        MainSceneCameras.Build();
+        Zarbo.UI.MainSceneUi.Build(guiRoot, game.mainMixer);
         gui.SetActive(true);
     }
 

@@ -32,8 +32,8 @@ public sealed class MenuTests : GameTestBase
 
     private MainSceneFixture Scene()
     {
-        var scene = new MainSceneFixture(g =>
-            g.locations = [MainSceneFixture.Location("Meadow", 6), MainSceneFixture.Location("Harbour", 4, starsToOpen: 5)]);
+        var scene = new MainSceneFixture(locations:
+            [MainSceneFixture.Location("Meadow", 6), MainSceneFixture.Location("Harbour", 4, starsToOpen: 5)]);
         Host.Step(2);
         return scene;
     }
