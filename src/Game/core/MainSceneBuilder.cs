@@ -78,6 +78,7 @@ public static class MainSceneBuilder
         game.uiMobileGroups = [gameGroup, previewGroup];
         GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
+        MainSceneCameras.Build();
         MainSceneUi.Build(guiRoot, mixer);
         gui.SetActive(true);
     }
