@@ -4,7 +4,10 @@ using Zarbo.Engine.Jitter;
 
 namespace Zarbo.Engine;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame.</summary>
+/// <summary>
+/// A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame. Added to an object with
+/// a mesh and left at its defaults, it wraps the mesh's bounds.
+/// </summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _center;
@@ -32,6 +35,14 @@ public sealed class BoxCollider : Collider
             _size = value;
             ShapeChanged();
         }
+    }
+
+    protected override void Awake()
+    {
+        if (_size != Vector3.One || _center != Vector3.Zero) return;
+        if (GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        _center = mesh.Bounds.Center;
+        _size = mesh.Bounds.Size;
     }
 
     internal override void BuildShapes(Vector3 scale, bool onBody, List<LocalShape> output)
