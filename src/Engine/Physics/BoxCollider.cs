@@ -17,24 +17,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!value.IsFinite() || value == _center) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>Full edge lengths of the box before the object's scale.</summary>
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (!value.IsFinite() || value == _size) return;
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _size, value);
     }
 
     protected override void Awake()
