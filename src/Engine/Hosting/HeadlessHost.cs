@@ -3,7 +3,8 @@ namespace Zarbo.Engine;
 /// <summary>
 /// Runs the engine without a window, for tests and tools: a fixed frame time on a manual clock, scripted
 /// input, addresses recorded instead of opened. Starting a host resets all engine state (objects, scenes,
-/// time, input, loaded assets, log listeners, the key-value store, the data directory), so each run starts clean.
+/// time, input, loaded assets, log listeners, the key-value store, the data directory), so each run starts clean;
+/// scenes load from the content files.
 /// Disposing it shuts down in order, as the desktop does when the player quits.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -19,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Assets.ClearCache();
         EngineLoop.Reset(Clock);
+        SceneManager.Sources.Add(new ContentSceneSource());
         Debug.ResetListeners();
         DataDirectory.Use(dataDirectory);
         PlayerPrefs.Reset();
