@@ -78,7 +78,9 @@ public static class MainSceneBuilder
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
+        GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
+        MainSceneCameras.Build();
         MainSceneUi.Build(guiRoot, mixer);
         gui.SetActive(true);
     }
