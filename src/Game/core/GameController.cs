@@ -64,6 +64,7 @@ public partial class GameController : Singleton<GameController>
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStarted, "", -1, -1, true);
         Lang.TranslateTextFields();
         SceneManager.ActiveSceneChanged += OnSceneChanged;
+        SceneManager.SceneLoadFailed += OnSceneLoadFailed;
         SetAllAsDontLoad();
         activeObjects = new HashSet<GameObject>();
         foreach (var group in uiDesktopGroups)
@@ -74,7 +75,19 @@ public partial class GameController : Singleton<GameController>
         uiPreviewGroup = uiMobilePreviewGroup;
     }
 
-    protected override void OnDestroy() => SceneManager.ActiveSceneChanged -= OnSceneChanged;
+    protected override void OnDestroy()
+    {
+        SceneManager.ActiveSceneChanged -= OnSceneChanged;
+        SceneManager.SceneLoadFailed -= OnSceneLoadFailed;
+    }
+
+    // A level that cannot be built (the engine has logged where its file is broken) sends the player back to the
+    // level list instead of leaving the game waiting in the loading state.
+    private void OnSceneLoadFailed(string sceneName, string error)
+    {
+        if (gameState == GameState.Load)
+            ShowLevels(-1, false);
+    }
 
     // Everything the main scene holds (controllers and interface) lives for the whole run.
     private void SetAllAsDontLoad()

@@ -52,6 +52,8 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // Level files name the built-in shapes as meshes.
+        ShapeMeshes.Register();
         var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
