@@ -40,6 +40,17 @@ public static class TestScene
         glassMaterial.SetFloat("_Mode", 2);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = glassMaterial;
 
+        var target = Primitives.Create(PrimitiveType.Cube);
+        target.Name = "Outlined";
+        target.Transform.Position = new Vector3(-2.8f, 0.5f, -3.5f);
+        target.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Standard) { Color = new Color(0.3f, 0.45f, 0.9f) };
+        var shell = Primitives.Create(PrimitiveType.Cube);
+        shell.Name = "Outline";
+        shell.Transform.SetParent(target.Transform, false);
+        var outline = new Material(Shader.Outline) { Color = Color.Yellow };
+        outline.SetFloat("_Outline", 0.06f);
+        shell.GetComponent<MeshRenderer>()!.SharedMaterial = outline;
+
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.PositionCount = 3;
         line.SetPositions([new Vector3(2.5f, 0.1f, -3), new Vector3(3.5f, 2f, -2), new Vector3(4.5f, 0.1f, -1)]);

@@ -18,7 +18,9 @@ public abstract class Collider : Behaviour
     internal BodyRecord? Record;
     internal readonly List<RigidBodyShape> BuiltShapes = new();
     internal bool Pending;
+    internal bool CountedAsTrigger;
     internal int PairCount;
+    internal ReceiverCache Receivers;
     internal int QueryStamp;
     internal int QueryIndex;
 

@@ -24,9 +24,6 @@ public sealed class RectTransform : Component
     /// <summary>The layout pass that last placed the element (0: never).</summary>
     internal int LaidPass { get; set; }
 
-    /// <summary>True when the last layout pass reached the element (it is active under an enabled canvas).</summary>
-    internal bool IsLaidOut => LaidPass != 0 && LaidPass == UISystem.Pass;
-
     /// <summary>The lower-left anchor, as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
 

@@ -44,7 +44,7 @@ internal sealed class NrbfWriter
     private readonly BinaryWriter writer;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string TypeName, int MemberCount), int> metadataIds = new();
+    private readonly Dictionary<(object Type, int MemberCount), int> metadataIds = new();
     private readonly Dictionary<Type, Comparer> comparers = new();
     private readonly Queue<(int Id, object Node)> pending = new();
     private int nextId = LibraryId + 1;
@@ -117,7 +117,7 @@ internal sealed class NrbfWriter
         if (!SaveTypes.IsRecord(type))
             throw new NotSupportedException("Not a save record type: " + type.FullName);
         var shape = RecordShape.Of(type);
-        if (!WriteClassWithId(id, shape.Name, shape.Fields.Length))
+        if (!WriteClassWithId(id, type, shape.Fields.Length))
         {
             WriteMetadata(Record.ClassWithMembersAndTypes, id, shape.Name, shape.Fields.Length);
             foreach (var f in shape.Fields)
@@ -141,10 +141,9 @@ internal sealed class NrbfWriter
     private void WritePair(int id, Pair p)
     {
         var args = p.PairType.GetGenericArguments();
-        var name = SaveTypes.Name(p.PairType);
-        if (!WriteClassWithId(id, name, 2))
+        if (!WriteClassWithId(id, p.PairType, 2))
         {
-            WriteMetadata(Record.SystemClassWithMembersAndTypes, id, name, 2);
+            WriteMetadata(Record.SystemClassWithMembersAndTypes, id, SaveTypes.Name(p.PairType), 2);
             writer.Write("key");
             writer.Write("value");
             writer.Write((byte)KindOf(args[0]));
@@ -159,7 +158,7 @@ internal sealed class NrbfWriter
     private void WriteCollection(int id, object node)
     {
         var (typeName, members) = Describe(node);
-        if (WriteClassWithId(id, typeName, members.Count))
+        if (WriteClassWithId(id, node is Comparer ? typeName : node.GetType(), members.Count))
         {
             foreach (var m in members)
                 WriteValue(m.Type, m.Value);
@@ -176,12 +175,13 @@ internal sealed class NrbfWriter
             WriteValue(m.Type, m.Value);
     }
 
-    // A later record of a type already described refers to that description.
-    private bool WriteClassWithId(int id, string typeName, int memberCount)
+    // A later record of a type already described refers to that description. Types are told apart by the CLR type,
+    // comparers (which have none here) by the name they record.
+    private bool WriteClassWithId(int id, object type, int memberCount)
     {
-        if (!metadataIds.TryGetValue((typeName, memberCount), out var metadataId))
+        if (!metadataIds.TryGetValue((type, memberCount), out var metadataId))
         {
-            metadataIds[(typeName, memberCount)] = id;
+            metadataIds[(type, memberCount)] = id;
             return false;
         }
         writer.Write((byte)Record.ClassWithId);

@@ -198,6 +198,42 @@ public class TweenTests : IDisposable
         Assert.Equal(3, t.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(TweenUpdateType.Normal)]
+    [InlineData(TweenUpdateType.Late)]
+    [InlineData(TweenUpdateType.Fixed)]
+    public void EveryUpdatePhaseAdvancesByTheTimeThatPassedAndFixedOnesStopWhenPaused(TweenUpdateType type)
+    {
+        var t = NewTransform();
+        t.TweenMove(new Vector3(1, 0, 0), 1).SetEase(Ease.Linear).SetUpdate(type);
+        EngineHarness.Step(0.02f, 25);
+        Assert.Equal(0.5f, t.Position.X, 2);
+        Time.TimeScale = 0;
+        EngineHarness.Step(0.02f, 5);
+        Assert.Equal(0.5f, t.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(TweenUpdateType.Normal, 1)]
+    [InlineData(TweenUpdateType.Late, 0)]
+    public void ALateTweenRunsAfterTheLateUpdates(TweenUpdateType type, int changesSeenInTheFirstFrame)
+    {
+        var mover = new GameObject("Follower").AddComponent<LateMover>();
+        mover.Transform.TweenScale(2, 1).SetUpdate(type);
+        EngineHarness.Step(0.1f);
+        Assert.Equal(changesSeenInTheFirstFrame, mover.SeenScaleChanges);
+    }
+
+    sealed class LateMover : Behaviour
+    {
+        public int SeenScaleChanges;
+
+        protected override void LateUpdate()
+        {
+            if (Transform.LocalScale != Vector3.One) SeenScaleChanges++;
+        }
+    }
+
     [Fact]
     public void RotationsTakeTheShortestWay()
     {

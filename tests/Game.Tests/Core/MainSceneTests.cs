@@ -15,6 +15,9 @@ public class MainSceneTests : GameTestBase
         SceneManager.Sources.Add(scenes);
     }
 
+    // The game's name and the pause symbol read the same in every language.
+    private static readonly string[] Untranslated = ["ZARBO", "II"];
+
     private GameController Boot()
     {
         SceneManager.LoadScene(StartupSceneBuilder.SceneName);
@@ -67,5 +70,33 @@ public class MainSceneTests : GameTestBase
         Assert.True(GameResultsController.InstanceExists && GameSettingsController.InstanceExists && Lang.InstanceExists);
         Assert.True(AnalyticsController.InstanceExists && ResourceController.InstanceExists);
         Assert.Equal(200, GameResultsController.Instance!.GetStoredCoins());
+        Assert.True(LevelController.Instance!.GetLocationsCount() > 0);
+        Assert.Equal("MainMixer", game.mainMixer!.Name);
+    }
+
+    [Fact]
+    public void EveryLabelOfTheInterfaceHasAnEntryInTheCatalogues()
+    {
+        var game = Boot();
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Languages", "English", "messages.po"));
+        var keys = System.Text.RegularExpressions.Regex.Matches(text, "^msgid \"(.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value.Replace("\\n", "\n")).ToHashSet();
+        var labels = game.guiRoot!.GetComponentsInChildren<Zarbo.Engine.UI.Text>(includeInactive: true)
+            .Select(t => t.Value)
+            .Where(v => v.Any(char.IsLetter) && !v.Any(char.IsDigit) && !v.Contains('<') && !Untranslated.Contains(v))
+            .Distinct();
+        var missing = labels.Where(l => !keys.Contains(l)).ToList();
+        Assert.True(missing.Count == 0, "no catalogue entry for: " + string.Join(" | ", missing));
+    }
+
+    [Fact]
+    public void TheIntroAndTheMenuHaveTheirMusic()
+    {
+        Boot();
+        var sound = SoundController.Instance!;
+        Assert.Same(sound.IntroMusic, sound.MusicPlayer!.Clip);
+        GameController.Instance!.ShowMenu();
+        Assert.Same(sound.MenuMusic, sound.MusicPlayer.Clip);
+        Assert.NotNull(sound.MenuMusic);
     }
 }

@@ -14,6 +14,7 @@ internal static partial class PhysicsWorld
         {
             BodyRecord record = s_statics[i];
             Collider collider = record.StaticCollider!;
+            record.Layer = collider.GameObject.Layer;
             Transform transform = collider.Transform;
             if (transform.ChangeVersion == record.SyncedVersion) continue;
             if (transform.LossyScale != record.BuiltScale)
@@ -37,6 +38,7 @@ internal static partial class PhysicsWorld
             Rigidbody rigidbody = bodies[i];
             BodyRecord record = rigidbody.Record!;
             RigidBody body = record.Body;
+            record.RefreshLayer();
             Transform transform = rigidbody.Transform;
             if (transform.ChangeVersion != record.SyncedVersion)
             {

@@ -69,6 +69,7 @@ internal static partial class PhysicsWorld
         Joints.BeforeStep(dt);
         SyncBodiesBeforeStep(dt);
         s_filter.BeginStep();
+        World.BroadPhaseFilter = NeedsFilter ? s_filter : null;
         Contacts.BeginStep(World);
 
         World.Step(dt, multiThread: false);
@@ -156,11 +157,7 @@ internal static partial class PhysicsWorld
 
     private static World CreateWorld()
     {
-        var world = new World
-        {
-            Gravity = s_gravity.ToJ(),
-            BroadPhaseFilter = s_filter,
-        };
+        var world = new World { Gravity = s_gravity.ToJ() };
         world.PostSubStep += Contacts.OnSubStep;
         return world;
     }
