@@ -49,6 +49,7 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        ShapeMeshes.Register();
         var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
@@ -65,7 +66,21 @@ public static class MainSceneBuilder
         controllers.AddComponent<ResourceController>();
         controllers.AddComponent<LevelController>().locations =
             Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
+        // The gun announces its shots to the components on its own object, the game controller among them.
+        var gun = controllers.AddComponent<GunController>();
+        var gunModel = EngineObject.Instantiate(Assets.Load<GameObject>("Templates/Gun")!);
+        gunModel.SetActive(true);
+        gun.gun = gunModel;
+        gun.barrel = gunModel.Transform.Find("Barrel")!.GameObject;
+        gun.gunpoit = gunModel.Transform.Find("Barrel/Muzzle");
+        gun.bulletTypes = [Assets.Load<Zarbo.Items.BulletType>("Items/CannonBall")!, Assets.Load<Zarbo.Items.BulletType>("Items/HeavyBall")!];
         var game = controllers.AddComponent<GameController>();
+        game.sceneOutPoint = new GameObject("SceneOutPoint");
+        game.sceneOutPoint.Transform.Position = Zarbo.Tools.LevelPlayRig.SceneOutPoint;
+        game.seneOutTrigger = new GameObject("SceneOutTrigger");
+        game.sceneCongratulationName = "Congratulation";
+        game.counterSight = Assets.Load<Zarbo.Items.CounterSight>("Items/Sight");
+        game.counterAddTwoBullets = Assets.Load<Zarbo.Items.CounterAddBullets>("Items/AddBullets");
         game.guiRoot = guiRoot;
         game.mainMixer = AudioMixer.CreateDefault();
         game.uiMobileGameGroup = gameGroup;

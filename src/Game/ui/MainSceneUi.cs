@@ -18,6 +18,7 @@ public static class MainSceneUi
         PlayScreens.Build(root);
         DialogScreens.Build(root, mixer);
         BuildSound(mixer);
+        guiRoot.AddComponent<GameInterfaceSync>();
     }
 
     private static void BuildSound(AudioMixer? mixer)

@@ -50,7 +50,9 @@ internal static class PlayScreens
         UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
         UiKit.Place(back.GameObject, Vector2.One, Vector2.One, new Vector2(-190, -70), new Vector2(-20, -20));
-        panel.AddComponent<PreviewBriefing>().textLimits = limits;
+        var briefing = panel.AddComponent<PreviewBriefing>();
+        briefing.textLimits = limits;
+        briefing.textTitle = title;
     }
 
     private static Text Counter(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width)
