@@ -88,7 +88,7 @@ public static class MainSceneBuilder
         game.uiMobileGroups = [gameGroup, previewGroup];
         controllers.SetActive(true);
         MainSceneCameras.Build();
-        Zarbo.UI.MainSceneUi.Build(guiRoot, game.mainMixer);
+        Zarbo.UI.MainSceneUi.Build(game, game.mainMixer);
         gui.SetActive(true);
     }
 
