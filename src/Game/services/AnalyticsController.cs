@@ -10,7 +10,7 @@ namespace Zarbo.Controllers;
 /// enriched with device, platform and scene data, queued for the game's log server when that is switched on, and
 /// always echoed to the debug log. Errors, warnings and exceptions of the debug log are captured as events too.
 /// </summary>
-public class AnalyticsController : Singleton<AnalyticsController>
+public partial class AnalyticsController : Singleton<AnalyticsController>
 {
     /// <summary>The prefix of the local event files.</summary>
     public const string saveKey = "analytics_events";
@@ -59,6 +59,9 @@ public class AnalyticsController : Singleton<AnalyticsController>
     {
         base.Awake();
         events = new List<LogEvent>();
+        eventsForSend = new List<LogEvent>();
+        waitingEventsCounter = 0;
+        sendFileName = "";
         GenerateNewSaveFileName();
         Debug.MessageReceived += HandleLog;
     }
@@ -71,6 +74,8 @@ public class AnalyticsController : Singleton<AnalyticsController>
         sendToLogServer = settings.IsLogServerOn();
         sendToPlatformAnalytics = settings.IsLogPlatformOn();
         timeBetweenSend = settings.GetLogServerTimeBetweenSend();
+        if (sendToLogServer)
+            StartCoroutine(LogServerSender());
     }
 
     protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
@@ -196,20 +201,25 @@ public class AnalyticsController : Singleton<AnalyticsController>
         }
     }
 
-    /// <summary>Names the current local file after the Unix seconds, made once more when that file exists.</summary>
+    /// <summary>
+    /// Names the current local file after the Unix seconds. Within one second the uploader may close a file and ask
+    /// for a new name; a counter then keeps the new file apart from every existing one and from the file being
+    /// uploaded, which is deleted after its upload and would take new events with it.
+    /// </summary>
     public static void GenerateNewSaveFileName()
     {
-        saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
-        if (File.Exists(ZarboUtils.GetRootSavePath() + saveFileName))
-            saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
+        var stamp = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
+        saveFileName = stamp;
+        for (var n = 1; saveFileName == sendFileName || File.Exists(ZarboUtils.GetRootSavePath() + saveFileName); n++)
+            saveFileName = stamp + "_" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>This installation's identifier.</summary>
     public static string GetDeviceId() => Device.UniqueIdentifier;
 
-    /// <summary>The signed-in player's id; empty without a games-services sign-in.</summary>
-    public static string GetUserId() => "";
+    /// <summary>The signed-in games-services player's id; empty without the games-services controller.</summary>
+    public static string GetUserId() => GPGSController.InstanceExists ? GPGSController.Instance!.GetUserId() : "";
 
-    /// <summary>The signed-in player's name; empty without a games-services sign-in.</summary>
-    public static string GetUserName() => "";
+    /// <summary>The signed-in games-services player's name; empty without the games-services controller.</summary>
+    public static string GetUserName() => GPGSController.InstanceExists ? GPGSController.Instance!.GetUserName() : "";
 }
