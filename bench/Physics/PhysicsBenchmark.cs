@@ -13,7 +13,7 @@ namespace Zarbo.Bench;
 internal static class PhysicsBenchmark
 {
     private const int CollapseSteps = 250;
-    private const int Rounds = 7;
+    private const int Rounds = 9;
     private const int StreamSteps = 200;
     private const int SettleSteps = 1000;
     private const int AllocationSteps = 500;

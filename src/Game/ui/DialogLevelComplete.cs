@@ -49,7 +49,10 @@ public class DialogLevelComplete : Behaviour
 
     private bool isSuccess;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowPlace();
+
+    /// <summary>The location and level lines and the stored coins.</summary>
+    public void ShowPlace()
     {
         if (textLocation is not null)
             textLocation.Value = (locationId + 1).ToString(CultureInfo.InvariantCulture) + ". " + Lang._(locationName);
@@ -62,6 +65,7 @@ public class DialogLevelComplete : Behaviour
     public void ShowResults()
     {
         isSuccess = result == CompleteStatus.Success;
+        ShowPlace();
         SwitchToResults();
         var title = LevelResultsText.Title(result, levelResults.stars, starsForScene);
         if (imageTitle is not null)

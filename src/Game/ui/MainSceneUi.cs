@@ -10,14 +10,19 @@ namespace Zarbo.UI;
 /// </summary>
 public static class MainSceneUi
 {
-    /// <summary>Builds everything under <paramref name="guiRoot"/>; <paramref name="mixer"/> routes the players.</summary>
-    public static void Build(GameObject guiRoot, AudioMixer? mixer)
+    /// <summary>
+    /// Builds everything under the interface root of <paramref name="game"/>, whose HUD fields it sets (before the
+    /// controller wakes, as a scene file would); <paramref name="mixer"/> routes the players.
+    /// </summary>
+    public static void Build(GameController game, AudioMixer? mixer)
     {
+        var guiRoot = game.guiRoot!;
         var root = guiRoot.Transform;
         MenuScreens.Build(root);
-        PlayScreens.Build(root);
+        PlayScreens.Build(root, game);
         DialogScreens.Build(root, mixer);
         BuildSound(mixer);
+        guiRoot.AddComponent<GameInterfaceSync>();
     }
 
     private static void BuildSound(AudioMixer? mixer)

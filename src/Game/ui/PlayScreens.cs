@@ -10,10 +10,10 @@ internal static class PlayScreens
 {
     private static GameController? Game => GameController.Instance;
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, GameController game)
     {
         BuildPreview(UiKit.Child(root, "Preview"));
-        BuildGame(UiKit.Child(root, "Game"));
+        BuildGame(UiKit.Child(root, "Game"), game);
         BuildPause(UiKit.Child(root, "Pause"));
         BuildResults(UiKit.Child(root, "LevelResults"));
         BuildLocationOver(UiKit.Child(root, "LocationOver"));
@@ -50,7 +50,9 @@ internal static class PlayScreens
         UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
         UiKit.Place(back.GameObject, Vector2.One, Vector2.One, new Vector2(-190, -70), new Vector2(-20, -20));
-        panel.AddComponent<PreviewBriefing>().textLimits = limits;
+        var briefing = panel.AddComponent<PreviewBriefing>();
+        briefing.textLimits = limits;
+        briefing.textTitle = title;
     }
 
     private static Text Counter(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width)
@@ -66,17 +68,16 @@ internal static class PlayScreens
 
     /// <summary>The HUD: aims, bullets and time at the top left, the score with its bar and stars at the top centre,
     /// coins at the top right, the pause button, and the layer of floating labels.</summary>
-    private static void BuildGame(GameObject panel)
+    private static void BuildGame(GameObject panel, GameController game)
     {
         Clear(panel);
-        var game = Game;
         var hud = UiKit.Child(panel.Transform, "GameGroup");
         UiKit.Stretch(hud);
         var aims = Counter(hud.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
         var bullets = Counter(hud.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
         var timer = Counter(hud.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
-        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-260, -45), 170);
-        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(120, -55), new Vector2(300, 80));
+        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
+        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
         UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
         var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
         score.FontStyle = FontStyle.Bold;
@@ -87,7 +88,7 @@ internal static class PlayScreens
         bar.Interactable = false;
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
-        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(280, -80), new Vector2(420, -30));
+        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
         UiKit.Stars(stars, 3, Color.Yellow);
         var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
@@ -98,8 +99,6 @@ internal static class PlayScreens
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        if (game is null)
-            return;
         game.textAimCounter = aims;
         game.uiBulletCounter = bullets.Transform.Parent!.GameObject;
         game.textBulletCounter = bullets;

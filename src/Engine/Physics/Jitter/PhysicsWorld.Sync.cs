@@ -29,8 +29,11 @@ internal static partial class PhysicsWorld
         }
     }
 
-    /// <summary>Teleports bodies whose transform was set by code, runs MovePosition and queued forces.</summary>
-    private static void SyncBodiesBeforeStep(float dt)
+    /// <summary>
+    /// Teleports bodies whose transform was set by code, runs MovePosition and queued forces, and reads the
+    /// layers again when the broad-phase filter will need them.
+    /// </summary>
+    private static void SyncBodiesBeforeStep(float dt, bool refreshLayers)
     {
         List<Rigidbody> bodies = s_bodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -38,7 +41,7 @@ internal static partial class PhysicsWorld
             Rigidbody rigidbody = bodies[i];
             BodyRecord record = rigidbody.Record!;
             RigidBody body = record.Body;
-            record.RefreshLayer();
+            if (refreshLayers) record.RefreshLayer();
             Transform transform = rigidbody.Transform;
             if (transform.ChangeVersion != record.SyncedVersion)
             {

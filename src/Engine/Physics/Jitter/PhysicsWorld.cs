@@ -67,9 +67,10 @@ internal static partial class PhysicsWorld
         SyncStatics();
         ResolvePending();
         Joints.BeforeStep(dt);
-        SyncBodiesBeforeStep(dt);
+        bool filtering = NeedsFilter;
+        SyncBodiesBeforeStep(dt, filtering);
         s_filter.BeginStep();
-        World.BroadPhaseFilter = NeedsFilter ? s_filter : null;
+        World.BroadPhaseFilter = filtering ? s_filter : null;
         Contacts.BeginStep(World);
 
         World.Step(dt, multiThread: false);
