@@ -118,6 +118,33 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void MoveRotationTurnsAKinematicBodyWithinOneStep()
+    {
+        Rigidbody rb = Box("turner", new Vector3(0f, 5f, 0f), Vector3.One, body: true, kinematic: true).GetComponent<Rigidbody>()!;
+        Quaternion target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        rb.MoveRotation(target);
+        Steps(1);
+
+        Assert.True(Quaternion.Dot(target, rb.Transform.Rotation) > 0.9999f, $"turned to {rb.Transform.Rotation}");
+        Assert.Equal(Vector3.Zero, rb.AngularVelocity);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.Transform.Position);
+    }
+
+    [Fact]
+    public void RelativeForcesFollowTheBodysTurn()
+    {
+        Rigidbody rb = FreeBody(mass: 1f);
+        rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        rb.AddRelativeForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+
+        // Local forward turned a quarter about Y points along +X.
+        Assert.Equal(2f, rb.Velocity.X, 1e-4f);
+        Assert.Equal(0f, rb.Velocity.Z, 1e-4f);
+    }
+
+    [Fact]
     public void SettingTheTransformTeleportsTheBody()
     {
         Rigidbody rb = FreeBody(mass: 1f);
