@@ -145,6 +145,27 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void AKinematicBodyFollowsAMovingAncestor()
+    {
+        var carrier = new GameObject("carrier");
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(carrier.Transform);
+        GameObject rider = Box("rider", new Vector3(0f, 5f, 0f), Vector3.One, body: true, kinematic: true);
+        rider.Transform.SetParent(arm.Transform);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            Steps(1);
+            carrier.Transform.Position = new Vector3(i, 0f, 0f);
+        }
+        Steps(1);
+
+        Assert.True(Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Equal(rider.GetComponent<Rigidbody>(), hit.Rigidbody);
+        Assert.Equal(new Vector3(10f, 5f, 0f), rider.GetComponent<Rigidbody>()!.WorldCenterOfMass);
+    }
+
+    [Fact]
     public void SettingTheTransformTeleportsTheBody()
     {
         Rigidbody rb = FreeBody(mass: 1f);
