@@ -39,6 +39,7 @@ public static class Program
         {
             EngineLoop.Renderer = new RaylibRenderer();
             Graphics.ScreenOverlay = UIRaylibDrawer.DrawOverlay;
+            Graphics.WorldOverlay = UIRaylibDrawer.DrawWorld;
             var codeScenes = new CodeSceneSource();
             codeScenes.Register("widgets", _ => WidgetsSample.Build());
             codeScenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);

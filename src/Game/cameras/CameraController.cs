@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.Tweening;
+using Zarbo.Items;
 
 namespace Zarbo.Controllers;
 
@@ -31,15 +32,17 @@ public class CameraController : Singleton<CameraController>
     public float smoothRotationTime;
     public float lowScenePoint;
 
-    /// <summary>The gun's turret the gun camera rides behind, and whether its sight is on.</summary>
+    /// <summary>The turret the gun camera rides behind; the gun controller's turret when not set.</summary>
     public Transform? gunTurret;
-    public Func<bool> gunSightOn = () => false;
+
+    /// <summary>Whether the gun's sight is on; the gun controller's sight when not set.</summary>
+    public Func<bool> gunSightOn = () => GunController.InstanceExists && GunController.Instance!.sightOn;
 
     /// <summary>The point the chase camera looks at once the bullet touched something.</summary>
     public Transform? sceneFocusPoint;
 
-    /// <summary>Whether a chased bullet has touched anything yet.</summary>
-    public Func<GameObject, bool> bulletTouched = _ => false;
+    /// <summary>Whether a chased bullet has touched anything yet (its bullet component says so).</summary>
+    public Func<GameObject, bool> bulletTouched = b => b.GetComponentInChildren<BulletController>()?.GetIsCollised() ?? false;
 
     private Camera? activeCamera;
     private Camera? prevActiveCamera;
@@ -329,10 +332,11 @@ public class CameraController : Singleton<CameraController>
     /// <summary>The gun camera rides behind the turret; with a follow rate it closes that share of the gap per second.</summary>
     public void MoveGunCamera(float dt)
     {
-        if (gunCamera is null || gunTurret is null)
+        var turret = gunTurret ?? (GunController.InstanceExists ? GunController.Instance!.gun?.Transform : null);
+        if (gunCamera is null || turret is null)
             return;
-        var rotation = gunTurret.Rotation;
-        var target = gunTurret.Position + Vector3.Transform(gunCameraDelta, rotation);
+        var rotation = turret.Rotation;
+        var target = turret.Position + Vector3.Transform(gunCameraDelta, rotation);
         if (gunSightOn())
             target += Vector3.Transform(gunCameraSignModeDelta, rotation);
         var t = gunCamera.Transform;

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.UI;
 
 namespace Zarbo.Controllers;
 
 /// <summary>
 /// Builds the main scene: the controllers that live for the whole run, and the interface under one root whose
 /// children are a panel per game state (named after it) and the dialogs, all hidden until the game controller
-/// shows them. Labels carry their English text, which the localisation translates when the game starts.
+/// shows them; the screens' contents and the sound controller come from <see cref="MainSceneUi"/>. Labels carry
+/// their English text, which the localisation translates when the game starts. The level catalogue and the mixer are
+/// the shipped content files.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -49,6 +52,8 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // Level files name the built-in shapes as meshes.
+        ShapeMeshes.Register();
         var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
@@ -63,14 +68,20 @@ public static class MainSceneBuilder
         results.coinRatio = 100;
         results.startStoredCoins = 200;
         controllers.AddComponent<ResourceController>();
+        controllers.AddComponent<LevelController>().locations =
+            Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
+        var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
         var game = controllers.AddComponent<GameController>();
         game.guiRoot = guiRoot;
-        game.mainMixer = AudioMixer.CreateDefault();
+        game.mainMixer = mixer;
+        game.sceneCongratulationName = "Congratulation";
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
         GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
+        MainSceneCameras.Build();
+        MainSceneUi.Build(guiRoot, mixer);
         gui.SetActive(true);
     }
 

@@ -62,7 +62,7 @@ internal static class MenuScreens
             var body = UiKit.Label("Text", page.Transform, text, 30, TextAnchor.UpperCenter);
             UiKit.Place(body.GameObject, new Vector2(0.15f, 0.25f), new Vector2(0.85f, 0.48f), Vector2.Zero, Vector2.Zero);
         }
-        var pager = UiKit.Box("Pager", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 40));
+        var pager = UiKit.Box("Pager", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 40));
         var pagerLayout = pager.AddComponent<HorizontalLayoutGroup>();
         pagerLayout.ChildAlignment = TextAnchor.MiddleCenter;
         pagerLayout.Spacing = 10;
@@ -167,8 +167,12 @@ internal static class MenuScreens
         entry.objectLock = lockIcon.GameObject;
         var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.38f), Vector2.Zero, Vector2.Zero);
         byStars.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
-        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 26, TextAnchor.MiddleCenter, Color.Yellow);
-        UiKit.Stretch(entry.textStarsForOpen.GameObject);
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f),
+            new Vector2(0.5f, 0.5f), new Vector2(-70, -20), new Vector2(-30, 20));
+        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
+        UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero);
+        var needed = UiKit.Label("TextNeeded", byStars.Transform, Lang._("Stars to open"), 18, TextAnchor.UpperCenter);
+        UiKit.Place(needed.GameObject, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -4), new Vector2(0, 24));
         entry.objectLockByStars = byStars;
         item.SetActive(false);
         return item;
@@ -205,18 +209,7 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
         var starMarks = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
-        var row = starMarks.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.Spacing = 2;
-        row.ChildControlWidth = true;
-        row.ChildForceExpandWidth = true;
-        row.ChildControlHeight = true;
-        row.ChildForceExpandHeight = true;
-        for (var i = 0; i < 3; i++)
-        {
-            var star = UiKit.Icon("Star" + i, starMarks.Transform, "star", Color.Yellow);
-            star.PreserveAspect = true;
-        }
+        UiKit.Stars(starMarks, 3, Color.Yellow);
         entry.objectStars = starMarks;
         var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
@@ -224,9 +217,10 @@ internal static class MenuScreens
         UiKit.Stretch(entry.textStarsToOpen.GameObject);
         entry.objectLockByStars = byStars;
         byStars.SetActive(false);
-        var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-60, -34), new Vector2(-4, -4));
-        entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 18, TextAnchor.MiddleRight, UiKit.Warm);
-        UiKit.Stretch(entry.textRecord.GameObject);
+        var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
+        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", UiKit.Warm).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
+        entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);
+        UiKit.Place(entry.textRecord.GameObject, Vector2.Zero, Vector2.One, new Vector2(20, 0), Vector2.Zero);
         entry.objectRecordFlag = record;
         item.SetActive(false);
         return item;

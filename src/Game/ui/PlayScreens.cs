@@ -88,10 +88,7 @@ internal static class PlayScreens
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
         var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(280, -80), new Vector2(420, -30));
-        var starRow = stars.AddComponent<HorizontalLayoutGroup>();
-        starRow.ChildControlWidth = starRow.ChildControlHeight = starRow.ChildForceExpandWidth = starRow.ChildForceExpandHeight = true;
-        for (var i = 0; i < 3; i++)
-            UiKit.Icon("Star" + i, stars.Transform, "star", Color.Yellow).PreserveAspect = true;
+        UiKit.Stars(stars, 3, Color.Yellow);
         var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
@@ -161,11 +158,7 @@ internal static class PlayScreens
         dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleRight);
         UiKit.Place(dialog.textLevel.GameObject, new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -130), new Vector2(-30, -95));
         var stars = UiKit.Node("Stars", window.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-150, -230), new Vector2(150, -135));
-        var starRow = stars.AddComponent<HorizontalLayoutGroup>();
-        starRow.Spacing = 10;
-        starRow.ChildControlWidth = starRow.ChildControlHeight = starRow.ChildForceExpandWidth = starRow.ChildForceExpandHeight = true;
-        for (var i = 0; i < 3; i++)
-            UiKit.Icon("Star" + i, stars.Transform, "star", Color.Yellow).PreserveAspect = true;
+        UiKit.Stars(stars, 3, Color.Yellow);
         dialog.objectStars = stars;
         var badge = UiKit.Label("AllDestroyed", window.Transform, Lang._("All destroyed!"), 22, TextAnchor.MiddleCenter, UiKit.Warm);
         UiKit.Place(badge.GameObject, new Vector2(0.7f, 1), new Vector2(1, 1), new Vector2(0, -230), new Vector2(-20, -140));

@@ -13,7 +13,7 @@ internal static class UiKit
     public static readonly Color Accent = new(0.22f, 0.5f, 0.9f);
     public static readonly Color Good = new(0.25f, 0.68f, 0.32f);
     public static readonly Color Warm = new(0.84f, 0.59f, 0.15f);
-    public static readonly Color Window = new(0.12f, 0.14f, 0.2f, 0.97f);
+    public static readonly Color Window = new(0.12f, 0.14f, 0.2f, 1f);
     public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
 
     /// <summary>The child of <paramref name="parent"/> named <paramref name="name"/>, made when missing.</summary>
@@ -195,6 +195,20 @@ internal static class UiKit
         slider.MinValue = min;
         slider.MaxValue = max;
         return slider;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> star pictures side by side, each in an equal share of <paramref name="row"/>, in
+    /// order (the HUD, the results and the level entries show the first n of them).
+    /// </summary>
+    public static void Stars(GameObject row, int count, Color color)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var star = Icon("Star" + i, row.Transform, "star", color);
+            star.PreserveAspect = true;
+            Place(star.GameObject, new Vector2((float)i / count, 0), new Vector2((float)(i + 1) / count, 1), new Vector2(2, 0), new Vector2(-2, 0));
+        }
     }
 
     /// <summary>A row of equal buttons along the bottom of <paramref name="window"/>.</summary>

@@ -59,18 +59,28 @@ public static class UiSprites
 
     private static float RoundedBox(Vector2 p, Vector2 half, float r) => Box(p, half - new Vector2(r)) - r;
 
-    // A five-pointed star, point up: inside when the angle-folded point lies under the edge between tip and notch.
+    // A five-pointed star, point up: the distance to its ten-sided outline, negative inside.
     private static float Star(Vector2 p)
     {
-        const float outer = 29f, inner = 12f;
-        var angle = MathF.Atan2(p.X, p.Y);
-        var sector = MathF.Tau / 5;
-        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2);
-        var q = p.Length() * new Vector2(MathF.Sin(a), MathF.Cos(a));
-        var tip = new Vector2(0, outer);
-        var notch = inner * new Vector2(MathF.Sin(sector / 2), MathF.Cos(sector / 2));
-        var edge = notch - tip;
-        var n = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
-        return -Vector2.Dot(q - tip, n) * (Vector2.Dot(new Vector2(0, 0) - tip, n) > 0 ? 1 : -1) * -1;
+        const float outer = 30f, inner = 12.5f;
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            corners[i] = new Vector2(MathF.Sin(angle) * r, MathF.Cos(angle) * r - 2);
+        }
+        var distance = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            Vector2 a = corners[j], b = corners[i];
+            var edge = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
+            distance = MathF.Min(distance, (p - (a + edge * t)).Length());
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * edge.X)
+                inside = !inside;
+        }
+        return inside ? -distance : distance;
     }
 }

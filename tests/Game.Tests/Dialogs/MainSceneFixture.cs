@@ -16,7 +16,7 @@ internal sealed class MainSceneFixture
     public GameObject GuiRoot { get; }
     public AudioMixer Mixer { get; } = AudioMixer.CreateDefault();
 
-    public MainSceneFixture(Action<GameController>? configure = null)
+    public MainSceneFixture(Action<GameController>? configure = null, List<Location>? locations = null)
     {
         var gui = new GameObject("GUI");
         gui.SetActive(false);
@@ -33,6 +33,7 @@ internal sealed class MainSceneFixture
         controllers.AddComponent<Lang>();
         controllers.AddComponent<GameSettingsController>();
         controllers.AddComponent<GameResultsController>();
+        controllers.AddComponent<LevelController>().locations = locations ?? new List<Location>();
         Game = controllers.AddComponent<GameController>();
         Game.guiRoot = GuiRoot;
         configure?.Invoke(Game);

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Game.Tests.Support;
+
+namespace Zarbo.Game.Tests.Cameras;
+
+public sealed class CameraControllerTests : GameTestBase
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Switching_to_the_active_camera_keeps_the_previous_one()
+    {
+        var cams = CameraRig.Build();
+        Host.Step();
+        Assert.True(cams.isGunCamera());
+        cams.SwitchToPreviewCamera();
+        Assert.Equal(cams.gunCamera, cams.GetPrevActiveCamera());
+        cams.SwitchToPreviewCamera();
+        Assert.Equal(cams.gunCamera, cams.GetPrevActiveCamera());
+        Assert.False(cams.gunCamera!.GameObject.ActiveSelf);
+        Assert.True(cams.previewCamera!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(5f, 0.1f)]
+    public void The_gun_camera_closes_its_follow_rate_share_of_the_gap(float velocity, float share)
+    {
+        var cams = CameraRig.Build(c => c.gunCameraMoveVelocity = velocity);
+        Host.Step();
+        var t = cams.gunCamera!.Transform;
+        var target = cams.gunTurret!.Position + Vector3.Transform(cams.gunCameraDelta, cams.gunTurret.Rotation);
+        t.Position = target + new Vector3(10, 0, 0);
+        cams.MoveGunCamera(0.02f);
+        Near(target + new Vector3(10 * (1 - share), 0, 0), t.Position);
+    }
+
+    [Fact]
+    public void The_chase_camera_holds_at_the_stop_points_depth_and_height()
+    {
+        var cams = CameraRig.Build();
+        Host.Step();
+        var bullet = new GameObject("Bullet");
+        bullet.AddComponent<Rigidbody>().IsKinematic = true;
+        bullet.Transform.Position = new Vector3(0, 1, -30);
+        cams.SwitchToBulletCamera(bullet);
+        var cam = cams.bulletCamera!.Transform;
+        cam.Position = new Vector3(0, 8, 7);
+        cams.ChaseStep(0.02f);
+        Assert.Equal(7 + (5 - 7) * 0.01f, cam.Position.Z, 3);
+        cams.bulletTouched = _ => true;
+        cam.Position = new Vector3(0, 8.5f, 7);
+        cams.ChaseStep(0.02f);
+        Assert.Equal(8.5f + (6 - 8.5f) * 0.01f, cam.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Without_a_bullet_the_chase_camera_glides_to_the_stop_point_and_then_hands_back()
+    {
+        var game = Spawn.Component<GameController>();
+        game.activeObjects.Add(new GameObject("Rolling"));
+        var cams = CameraRig.Build();
+        Host.Step();
+        cams.SwitchToBulletCamera(new GameObject("Bullet"));
+        GameObject.DestroyImmediate(cams.GetBullet()!);
+        for (var i = 0; i < 2000; i++)
+            cams.ChaseStep(0.02f);
+        Near(cams.bulletCameraStopPoint!.Position, cams.bulletCamera!.Transform.Position, 0.01f);
+        var toFocus = Vector3.Normalize(cams.sceneFocusPoint!.Position - cams.bulletCamera.Transform.Position);
+        Assert.True(Vector3.Dot(cams.bulletCamera.Transform.Forward, toFocus) > 0.99f);
+        game.isGamePreviewMode = true;
+        game.activeObjects.Clear();
+        cams.ChaseStep(0.02f);
+        Assert.False(game.isGamePreviewMode);
+    }
+
+    [Fact]
+    public void Zooms_are_refused_while_a_bullet_is_chased_and_their_callbacks_never_run()
+    {
+        var cams = CameraRig.Build();
+        Host.Step();
+        cams.SwitchToBulletCamera(new GameObject("Bullet"));
+        var called = 0;
+        cams.ZoomGunCameraIn(true, () => called++);
+        cams.ZoomGunCameraOut(true, () => called++, null);
+        Host.Step(120);
+        Assert.Equal(0, called);
+        Assert.True(cams.isBulletCamera());
+        Assert.Contains(Log, l => l.Text == "Zoom In FAIL");
+        Assert.Contains(Log, l => l.Text == "Zoom Out FAIL - Unscaled True, action = yes, transform = no");
+    }
+
+    [Fact]
+    public void A_zoom_in_flies_to_the_stop_point_in_its_duration_and_a_new_zoom_kills_the_running_one()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 1);
+        Host.Step();
+        var inDone = 0;
+        var outDone = 0;
+        cams.ZoomGunCameraIn(false, () => inDone++);
+        Assert.True(cams.isZoomCamera());
+        Host.Step(30);
+        cams.ZoomGunCameraOut(false, () => outDone++, cams.gunCamera!.Transform);
+        Assert.Contains(Log, l => l.Text == "Zoom Out - Unscaled False, action = yes, transform = GunCamera");
+        Host.Step(70);
+        Assert.Equal(0, inDone);
+        Assert.Equal(1, outDone);
+        Near(cams.gunCamera.Transform.Position, cams.zoomCamera!.Transform.Position, 0.01f);
+    }
+
+    [Fact]
+    public void A_close_up_takes_four_legs_freezes_the_game_and_never_lifts_a_pause()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 1);
+        Host.Step();
+        var target = new GameObject("Tower");
+        target.Transform.Position = new Vector3(0, 2, 0);
+        var finished = false;
+        cams.StartCoroutine(Run());
+        System.Collections.IEnumerator Run()
+        {
+            yield return cams.ZoomGunCameraInToObject(target, new Vector3(0, 0, -6), true);
+            finished = true;
+        }
+        Assert.Equal(0f, Time.TimeScale);
+        Host.Step(60);
+        Near(new Vector3(0, 2, -6), cams.zoomCamera!.Transform.Position, 0.05f);
+        Host.Step(60);
+        Near(new Vector3(0, 2, -2), cams.zoomCamera.Transform.Position, 0.05f);
+        cams.StartCoroutine(cams.ZoomGunCameraInToObject(target, Vector3.One, true));
+        Assert.Contains(Log, l => l.Text == "Zoom Object BLOCKED Tower");
+        cams.ZoomGunCameraOut(false, null, null);
+        Assert.Contains(Log, l => l.Text == "Zoom Out BLOCKED - Unscaled False, action = no, transform = no");
+        Host.Step(60);
+        Near(new Vector3(0, 2, -8), cams.zoomCamera.Transform.Position, 0.05f);
+        TimeScaleOwner.Paused = true;
+        Host.Step(65);
+        Assert.True(finished);
+        Assert.True(cams.isGunCamera());
+        Assert.Equal(0f, Time.TimeScale);
+        TimeScaleOwner.Paused = false;
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_punch_while_one_plays_is_ignored()
+    {
+        var cams = CameraRig.Build();
+        Host.Step();
+        var cam = cams.gunCamera!;
+        cams.ShowPunchEffect(cam);
+        Host.Step(5);
+        var midway = cam.Transform.LocalRotation;
+        cams.ShowPunchEffect(cam);
+        Assert.Equal(1, Zarbo.Engine.Tweening.Tween.KillTarget(cam.Transform));
+        Assert.NotEqual(Quaternion.Identity, midway);
+    }
+}
