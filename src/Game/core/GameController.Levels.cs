@@ -350,7 +350,7 @@ public partial class GameController
             else
             {
                 ShowLevels(-1, false);
-                Debug.LogWarning(Lang._("Attention!") + " " + Lang._("Spend fuel to open the level"));
+                DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Spend fuel to open the level"));
                 AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
             }
         }
