@@ -56,6 +56,7 @@ public partial class GameController
             OnLevelLoadFailed(next.Name, string.Join("; ", problems));
             return;
         }
+        if (GameSettingsController.InstanceExists && FirstLight(next) is { } light) GameSettingsController.Instance!.SetRealtimeShadows(light);
         if (SceneSettings.InstanceExists)
         {
             LevelController levels = LevelController.Instance!;
@@ -75,6 +76,7 @@ public partial class GameController
             ResetGameGUI(maxBullets, maxTime, maxTotalScore, totalScore, GunController.Instance?.reloadTime ?? 0);
             InitSceneOutTrigger();
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
+            Lang.TranslateTextFields();
             AddFocusTriggers();
             uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;
@@ -101,6 +103,17 @@ public partial class GameController
             }
         }
         Debug.Log("loaded " + next.Name);
+    }
+
+    private Light? FirstLight(Scene scene)
+    {
+        sceneRoots.Clear();
+        scene.GetRootGameObjects(sceneRoots);
+        foreach (GameObject root in sceneRoots)
+        {
+            if (root.GetComponentInChildren<Light>() is { } light) return light;
+        }
+        return null;
     }
 
     // A level scene is loaded while the game waits in Load for the active level.
