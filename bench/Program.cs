@@ -13,6 +13,7 @@ public static class Program
         ("render", "1,000 objects of 20 meshes: CPU per frame and draw calls, engine vs one raylib call each (under Xvfb)", RenderBenchmark.Run),
         ("interface", "widgets sample laid out, routed and drawn to a list vs an empty frame; 1,000 tweens; bytes per frame", InterfaceBenchmark.Run),
         ("persistence", "save and load of a 100-level results file vs the bare AES round trip of its bytes", PersistenceBenchmark.Run),
+        ("physics", "1,000-box collapse through the engine vs raw Jitter2; bytes per step; trigger callback cost", PhysicsBenchmark.Run),
     ];
 
     public static int Main(string[] args)

@@ -67,17 +67,18 @@ internal static class RenderBenchmark
             Rlgl.DrawRenderBatchActive();
         }
 
-        for (int i = 0; i < 10; i++) { Frame(EngineFrame); Frame(PlainFrame); Frame(BareFrame); }
-        Frame(PlainFrame);
+        Action engineFrame = EngineFrame, plainFrame = PlainFrame, bareFrame = BareFrame;
+        for (int i = 0; i < 10; i++) { Frame(engineFrame); Frame(plainFrame); Frame(bareFrame); }
+        Frame(plainFrame);
         int plainCalls = Graphics.Stats.DrawCalls;
         var engineTimes = new double[Rounds];
         var plainTimes = new double[Rounds];
         var bareTimes = new double[Rounds];
         for (int r = 0; r < Rounds; r++)
         {
-            engineTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(EngineFrame)) / FramesPerRound;
-            plainTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(PlainFrame)) / FramesPerRound;
-            bareTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(BareFrame)) / FramesPerRound;
+            engineTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(engineFrame)) / FramesPerRound;
+            plainTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(plainFrame)) / FramesPerRound;
+            bareTimes[r] = Enumerable.Range(0, FramesPerRound).Sum(_ => Frame(bareFrame)) / FramesPerRound;
         }
         var recording = new RecordingRenderer();
         var buildTimes = new double[Rounds];
@@ -88,7 +89,7 @@ internal static class RenderBenchmark
             buildTimes[r] = Stopwatch.GetElapsedTime(t).TotalSeconds / FramesPerRound;
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Frame(EngineFrame);
+        for (int i = 0; i < 50; i++) Frame(engineFrame);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 50.0;
 
         var stats = Graphics.Stats;

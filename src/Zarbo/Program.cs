@@ -3,6 +3,7 @@ using Zarbo.Engine;
 using Zarbo.Engine.Rendering.RaylibBackend;
 using Zarbo.Engine.UI;
 using Zarbo.Engine.UI.Raylib;
+using Zarbo.Tools;
 
 namespace Zarbo.App;
 
@@ -14,6 +15,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == SolverCommand.Flag)
+            return SolverCommand.Run(args[1..]);
+        string? levelKey = null;
+        int levelFlag = Array.IndexOf(args, DirectLevelPlay.Flag);
+        if (levelFlag >= 0 && levelFlag + 1 < args.Length)
+        {
+            levelKey = args[levelFlag + 1];
+            args = [.. args[..levelFlag], .. args[(levelFlag + 2)..]];
+        }
         if (!HostOptions.TryParse(args, out HostOptions options, out string error))
         {
             Console.Error.WriteLine("Zarbo: " + error);
@@ -29,13 +39,15 @@ public static class Program
         {
             EngineLoop.Renderer = new RaylibRenderer();
             Graphics.ScreenOverlay = UIRaylibDrawer.DrawOverlay;
+            Graphics.WorldOverlay = UIRaylibDrawer.DrawWorld;
             var codeScenes = new CodeSceneSource();
             codeScenes.Register("widgets", _ => WidgetsSample.Build());
             codeScenes.Register(StartupSceneBuilder.SceneName, StartupSceneBuilder.Build);
             codeScenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
-            SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
+            if (levelKey is not null) DirectLevelPlay.Start(levelKey);
+            else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());
     }
 }

@@ -5,7 +5,8 @@ namespace Zarbo.RenderScene;
 
 /// <summary>
 /// A ground plane, a lit cube whose top and left faces face the sun and whose front face does not, its shadow
-/// falling to the right, a transparent sphere in front of it, a line, sparks, and a sky.
+/// falling to the right, a transparent sphere in front of it, an outlined cube, a yellow pillar whose mesh grows
+/// three times taller on the fifth frame, a line, sparks, and a sky.
 /// </summary>
 public static class TestScene
 {
@@ -39,6 +40,23 @@ public static class TestScene
         var glassMaterial = new Material(Shader.Standard) { Color = new Color(0.3f, 0.5f, 1f, 0.45f) };
         glassMaterial.SetFloat("_Mode", 2);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = glassMaterial;
+
+        var target = Primitives.Create(PrimitiveType.Cube);
+        target.Name = "Outlined";
+        target.Transform.Position = new Vector3(-2.8f, 0.5f, -3.5f);
+        target.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Standard) { Color = new Color(0.3f, 0.45f, 0.9f) };
+        var shell = Primitives.Create(PrimitiveType.Cube);
+        shell.Name = "Outline";
+        shell.Transform.SetParent(target.Transform, false);
+        var outline = new Material(Shader.Outline) { Color = Color.Yellow };
+        outline.SetFloat("_Outline", 0.06f);
+        shell.GetComponent<MeshRenderer>()!.SharedMaterial = outline;
+
+        var pillar = Primitives.Create(PrimitiveType.Cube);
+        pillar.Name = "Pillar";
+        pillar.Transform.Position = new Vector3(-4.5f, 0.5f, 1.5f);
+        pillar.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Standard) { Color = new Color(0.95f, 0.85f, 0.2f) };
+        pillar.AddComponent<StretchOnFrame>();
 
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.PositionCount = 3;

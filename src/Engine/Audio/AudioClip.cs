@@ -6,7 +6,7 @@ namespace Zarbo.Engine;
 /// A sound held as float samples (interleaved channels). Made from a WAV or OGG file, or from generated samples.
 /// A file-backed clip can drop its samples (<see cref="UnloadAudioData"/>) and reads them again when played.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : AssetObject
 {
     private static int nextId;
 
@@ -29,9 +29,6 @@ public sealed class AudioClip
 
     /// <summary>Increases whenever the samples change.</summary>
     internal int Version { get; private set; }
-
-    /// <summary>Name (the file name without extension for loaded clips).</summary>
-    public string Name { get; set; }
 
     /// <summary>Length in sample frames (per channel).</summary>
     public int Samples { get; }
@@ -105,6 +102,7 @@ public sealed class AudioClip
         if (path == null || samples == null) return;
         samples = null;
         Version++;
+        AudioSystem.ClipUnloaded(this);
     }
 
     /// <summary>Reads the samples of a file-backed clip again; true when they are in memory afterwards.</summary>
@@ -129,6 +127,13 @@ public sealed class AudioClip
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    /// <inheritdoc/>
+    protected override void OnAssetDestroyed()
+    {
+        samples = null;
+        AudioSystem.ClipUnloaded(this);
+    }
 
     private static (float[] Samples, int Channels, int Rate) Decode(string file) =>
         WaveDecoder.Decode(File.ReadAllBytes(file), System.IO.Path.GetExtension(file))

@@ -4,7 +4,7 @@ namespace Zarbo.Engine;
 /// A mixer asset: a tree of groups whose volumes, in decibels, may be exposed as named parameters that code
 /// sets at run time ("musicVolume", "fxVolume"). −80 dB or below is silence; gain = 10^(dB / 20).
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : AssetObject
 {
     /// <summary>The volume that means silence.</summary>
     public const float SilentDecibels = -80f;
@@ -14,9 +14,6 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private List<AudioMixerGroup> groups = [];
-
-    /// <summary>Name of the asset.</summary>
-    public string Name { get; set; } = "Mixer";
 
     /// <summary>The groups, parents before children; the first without a parent is the master.</summary>
     public List<AudioMixerGroup> Groups

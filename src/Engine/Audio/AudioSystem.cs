@@ -90,6 +90,9 @@ public static class AudioSystem
         voice.Source.VoiceEnded(voice);
     }
 
+    /// <summary>A clip dropped its samples: the device lets go of its copy too.</summary>
+    internal static void ClipUnloaded(AudioClip clip) => device.Release(clip);
+
     internal static void SetPaused(AudioVoice voice, bool paused)
     {
         if (voice.Paused == paused) return;

@@ -24,4 +24,7 @@ internal interface IAudioDevice : IDisposable
 
     /// <summary>Whether the device has played the voice to its end.</summary>
     bool HasEnded(int handle);
+
+    /// <summary>Frees the device's copy of a clip (when its last voice stops, if one still plays).</summary>
+    void Release(AudioClip clip);
 }

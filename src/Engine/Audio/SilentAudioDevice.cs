@@ -19,5 +19,7 @@ internal sealed class SilentAudioDevice : IAudioDevice
 
     public bool HasEnded(int handle) => false;
 
+    public void Release(AudioClip clip) { }
+
     public void Dispose() { }
 }

@@ -129,7 +129,8 @@ public static class Assets
                 }
             }
         }
-        if (IsAssetType(type) || type.IsValueType)
+        // Textures and clips are asset objects like data assets, so a request for a base type still looks for a data asset.
+        if ((IsAssetType(type) && !type.IsAssignableFrom(typeof(AssetObject))) || type.IsValueType)
         {
             return null;
         }

@@ -32,6 +32,7 @@ public static class EngineLoop
         Coroutines.StepFrame();
         Tweening.TweenRunner.Update();
         Lifecycle.RunLateUpdate();
+        Tweening.TweenRunner.LateUpdate();
         Renderer?.RenderFrame();
         AudioSystem.Update(Time.UnscaledDeltaTime);
         Lifecycle.ProcessDestroys();
@@ -63,6 +64,7 @@ public static class EngineLoop
             Time.InFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
+            Tweening.TweenRunner.FixedUpdate();
             PhysicsWorld.Step(step);
             Time.InFixedTimeStep = false;
             Coroutines.StepAfterFixedUpdate();

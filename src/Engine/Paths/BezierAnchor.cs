@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Zarbo.Engine.Paths;
 
-/// <summary>A point of a Bézier path with its two handles, all in the path object's local space. Plain data.</summary>
-public sealed class BezierAnchor
+/// <summary>
+/// A point of a Bézier path with its two handles, all in the path object's local space. A value, so a copied path
+/// has anchors of its own.
+/// </summary>
+public struct BezierAnchor
 {
     /// <summary>The point the curve passes through.</summary>
     public Vector3 Position;

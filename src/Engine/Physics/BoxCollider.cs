@@ -4,7 +4,10 @@ using Zarbo.Engine.Jitter;
 
 namespace Zarbo.Engine;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame.</summary>
+/// <summary>
+/// A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame. Added to an object with
+/// a mesh and left at its defaults, it wraps the mesh's bounds.
+/// </summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _center;
@@ -14,24 +17,22 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!value.IsFinite() || value == _center) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>Full edge lengths of the box before the object's scale.</summary>
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (!value.IsFinite() || value == _size) return;
-            _size = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _size, value);
+    }
+
+    protected override void Awake()
+    {
+        if (_size != Vector3.One || _center != Vector3.Zero) return;
+        if (GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) return;
+        _center = mesh.Bounds.Center;
+        _size = mesh.Bounds.Size;
     }
 
     internal override void BuildShapes(Vector3 scale, bool onBody, List<LocalShape> output)

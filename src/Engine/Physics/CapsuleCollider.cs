@@ -19,36 +19,21 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!value.IsFinite() || value == _center) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>Radius of the caps before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value == _radius) return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     /// <summary>Length from tip to tip before the object's scale.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value) || value == _height) return;
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _height, value);
     }
 
     /// <summary>The local axis the capsule lies along: 0 = X, 1 = Y, 2 = Z.</summary>

@@ -18,7 +18,9 @@ public abstract class Collider : Behaviour
     internal BodyRecord? Record;
     internal readonly List<RigidBodyShape> BuiltShapes = new();
     internal bool Pending;
+    internal bool CountedAsTrigger;
     internal int PairCount;
+    internal ReceiverCache Receivers;
     internal int QueryStamp;
     internal int QueryIndex;
 
@@ -80,6 +82,21 @@ public abstract class Collider : Behaviour
 
     /// <summary>Rebuilds the collider's shapes after one of its dimensions changed.</summary>
     private protected void ShapeChanged() => PhysicsWorld.ColliderChanged(this);
+
+    /// <summary>Sets a dimension, ignoring values that are not finite, and rebuilds the shapes when it changed.</summary>
+    private protected void SetDimension(ref Vector3 field, Vector3 value)
+    {
+        if (!value.IsFinite() || value == field) return;
+        field = value;
+        ShapeChanged();
+    }
+
+    private protected void SetDimension(ref float field, float value)
+    {
+        if (!float.IsFinite(value) || value == field) return;
+        field = value;
+        ShapeChanged();
+    }
 
     /// <summary>Builds this collider's shapes for an object of world scale <paramref name="scale"/>.</summary>
     /// <param name="onBody">True when the shapes go on a rigid body (only convex shapes may).</param>

@@ -77,8 +77,8 @@ public sealed class HingeJoint : Joint
         set => _spring = value;
     }
 
-    /// <summary>Current angle about the axis in degrees, relative to the placement when the joint was made.</summary>
-    public float Angle => _hinge is null ? 0f : (float)_hinge.HingeAngle.Angle.Degree;
+    /// <summary>How far this body has turned about the axis in degrees, relative to its placement when the joint was made.</summary>
+    public float Angle => _hinge is null ? 0f : -(float)_hinge.HingeAngle.Angle.Degree;
 
     /// <summary>Current angular speed about the axis in degrees per second.</summary>
     public float Velocity => _hinge is null || _own is null || _other is null ? 0f
@@ -105,7 +105,7 @@ public sealed class HingeJoint : Joint
     internal override void BeforeStep(float dt)
     {
         if (!_useSpring || _hinge is null || _own is null || _other is null) return;
-        float angle = (float)_hinge.HingeAngle.Angle.Radian;
+        float angle = Angle * Mathf.Deg2Rad;
         float speed = Velocity * Mathf.Deg2Rad;
         float torque = -_spring.Spring * (angle - _spring.TargetPosition * Mathf.Deg2Rad) - _spring.Damper * speed;
         if (!float.IsFinite(torque) || torque == 0f) return;
@@ -120,8 +120,9 @@ public sealed class HingeJoint : Joint
         ? (0f, 0f)
         : (_hinge.BallSocket.Impulse.ToNumerics().Length() / substepDt, _hinge.HingeAngle.Impulse.ToNumerics().Length() / substepDt);
 
+    // Jitter2 measures the connected body against this one, the opposite sense of Angle.
     private AngularLimit CurrentLimit() => _useLimits
-        ? AngularLimit.FromDegree(MathF.Min(_limits.Min, _limits.Max), MathF.Max(_limits.Min, _limits.Max))
+        ? AngularLimit.FromDegree(-MathF.Max(_limits.Min, _limits.Max), -MathF.Min(_limits.Min, _limits.Max))
         : AngularLimit.Full;
 
     private void ApplyLimits()

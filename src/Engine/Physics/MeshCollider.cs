@@ -6,20 +6,37 @@ using Zarbo.Engine.Jitter;
 namespace Zarbo.Engine;
 
 /// <summary>
-/// A collider from mesh data. Convex, it is the hull of the vertices and may move with a body; otherwise it is
-/// a static triangle mesh (on a rigid body a non-convex mesh falls back to its hull, with a warning).
+/// A collider from mesh data: vertex and index lists given to <see cref="SetMesh"/>, else <see cref="SharedMesh"/>,
+/// else the mesh of the object's <see cref="MeshFilter"/>. Convex, it is the hull of the vertices and may move
+/// with a body; otherwise it is a static triangle mesh (on a rigid body a non-convex mesh falls back to its
+/// hull, with a warning). A triangle mesh collides on the side its triangles face, where (b − a) × (c − a)
+/// points. The mesh is read when the collider is built: assign it again after changing it.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = [];
     private int[] _triangles = [];
+    private Mesh? _sharedMesh;
+    private bool _explicitData;
     private bool _convex;
 
-    /// <summary>Vertex positions in the object's local frame.</summary>
+    /// <summary>Vertex positions in the object's local frame, as last built.</summary>
     public IReadOnlyList<Vector3> Vertices => _vertices;
 
-    /// <summary>Triangle vertex indices, three per triangle.</summary>
+    /// <summary>Triangle vertex indices, three per triangle, as last built.</summary>
     public IReadOnlyList<int> Triangles => _triangles;
+
+    /// <summary>The mesh to collide with; null falls back to the object's <see cref="MeshFilter"/>.</summary>
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            _explicitData = false;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Use the convex hull of the vertices instead of the triangles.</summary>
     public bool Convex
@@ -38,11 +55,18 @@ public sealed class MeshCollider : Collider
     {
         _vertices = vertices.ToArray();
         _triangles = triangles.ToArray();
+        _sharedMesh = null;
+        _explicitData = true;
         ShapeChanged();
     }
 
     internal override void BuildShapes(Vector3 scale, bool onBody, List<LocalShape> output)
     {
+        if (!_explicitData && (_sharedMesh ?? GetComponent<MeshFilter>()?.SharedMesh) is { } source)
+        {
+            _vertices = source.Vertices;
+            _triangles = source.Triangles;
+        }
         if (_vertices.Length == 0) return;
         if (!_convex && onBody)
         {

@@ -1,8 +1,9 @@
 namespace Zarbo.Engine;
 
 /// <summary>
-/// Surface properties of a collider. Where two colliders touch, the pair uses the average of their frictions
-/// and of their bouncinesses.
+/// Surface properties of a collider. Where two colliders touch, the pair uses the larger of their frictions
+/// and the larger of their bouncinesses (the solver's own rule, applied from the first instant of contact).
+/// A body with several colliders uses the material of its first one.
 /// </summary>
 public sealed class PhysicMaterial
 {

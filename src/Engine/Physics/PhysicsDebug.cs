@@ -45,6 +45,7 @@ public static class PhysicsDebug
     internal static void RecordContacts(ContactTracker contacts)
     {
         if (!Enabled) return;
+        contacts.DescribeTouching();
         IReadOnlyList<ContactPair> pairs = contacts.Pairs;
         for (int i = 0; i < pairs.Count; i++)
         {

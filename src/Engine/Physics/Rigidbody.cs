@@ -37,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion RotateTarget = Quaternion.Identity;
     internal bool KinematicMoveActive;
     internal Vector3 VelocityBeforeStep;
+    internal ReceiverCache Receivers;
 
     /// <summary>Mass in kilograms; values that are not positive and finite are refused.</summary>
     public float Mass

@@ -14,24 +14,14 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!value.IsFinite() || value == _center) return;
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _center, value);
     }
 
     /// <summary>Radius before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value == _radius) return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetDimension(ref _radius, value);
     }
 
     internal float WorldRadius(Vector3 scale)

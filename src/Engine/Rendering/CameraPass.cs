@@ -10,6 +10,7 @@ internal sealed class CameraPass
     public Matrix4x4 Projection;
     public Vector3 Position;
     public Material? Sky;
+    public PostProcessProfile? Post;
     public readonly DrawList Draws = new();
     public readonly List<LineRenderer> Lines = [];
     public readonly List<ParticleSystemRenderer> Particles = [];

@@ -47,6 +47,7 @@ internal sealed class FrameBuilder
         pass.Projection = camera.ProjectionMatrix;
         pass.Position = camera.Transform.Position;
         pass.Sky = SkyOf(camera);
+        pass.Post = camera.GetComponent<PostProcessLayer>() is { Enabled: true, Profile: { IsNeutral: false } profile } ? profile : null;
         ExtractPlanes(pass.View * pass.Projection);
         int mask = camera.CullingMask;
         var draws = pass.Draws;
@@ -136,6 +137,7 @@ internal sealed class FrameBuilder
         foreach (var pass in Passes)
         {
             if (pass.Sky != null) { stats.DrawCalls++; stats.Triangles += 12; }
+            if (pass.Post != null) { stats.DrawCalls++; stats.Triangles += 2; }
             stats.DrawCalls += pass.Draws.BatchCount;
             stats.Triangles += pass.Draws.Triangles;
             stats.MeshDraws += pass.Draws.Count;

@@ -21,6 +21,13 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>All points (a copy); setting replaces them, as content files and object copies do.</summary>
+    public Vector3[] Positions
+    {
+        get => (Vector3[])positions.Clone();
+        set => SetPositions(value);
+    }
+
     /// <summary>Width at the first point.</summary>
     public float StartWidth { get; set; } = 0.1f;
 

@@ -6,7 +6,7 @@ namespace Zarbo.Engine;
 /// What a surface looks like: a shader and its properties. A plain data object: content files set its public
 /// properties by name, code uses the conventional named-property calls ("_Color", "_MainTex", "_Mode", keywords).
 /// </summary>
-public sealed class Material
+public sealed class Material : AssetObject
 {
     private static int nextId;
 
@@ -17,7 +17,11 @@ public sealed class Material
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
 
     /// <summary>A material of the standard lit shader.</summary>
-    public Material() => Id = Interlocked.Increment(ref nextId);
+    public Material()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Name = "Material";
+    }
 
     /// <summary>A material of the given shader.</summary>
     public Material(Shader shader) : this() => Shader = shader;
@@ -48,9 +52,6 @@ public sealed class Material
 
     /// <summary>Process-unique number; draw batches are grouped by it.</summary>
     internal int Id { get; }
-
-    /// <summary>Name shown in logs.</summary>
-    public string Name { get; set; } = "Material";
 
     /// <summary>The shader's name; an unknown name logs an error and falls back to the standard shader.</summary>
     public string ShaderName

@@ -7,7 +7,7 @@ namespace Zarbo.Engine;
 /// Triangles are clockwise seen from their front, so <see cref="RecalculateNormals"/> points normals outward.
 /// Getters return copies; assign an edited array back to change the mesh (the renderer re-uploads it).
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : AssetObject
 {
     /// <summary>The most vertices a GPU chunk may address with 16-bit indices.</summary>
     public const int MaxVerticesPer16BitChunk = 65535;
@@ -27,10 +27,11 @@ public sealed class Mesh
     private Bounds bounds;
 
     /// <summary>Creates an empty mesh.</summary>
-    public Mesh() => Id = Interlocked.Increment(ref nextId);
-
-    /// <summary>Name shown in logs and the debug view.</summary>
-    public string Name { get; set; } = "Mesh";
+    public Mesh()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Name = "Mesh";
+    }
 
     /// <summary>Process-unique number; orders draw batches.</summary>
     internal int Id { get; }

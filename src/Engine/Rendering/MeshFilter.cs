@@ -13,7 +13,10 @@ public sealed class MeshFilter : Component
         set { sharedMesh = value; ownCopy = false; }
     }
 
-    /// <summary>This object's own mesh: on first use a shared mesh is copied, so edits touch only this object.</summary>
+    /// <summary>
+    /// This object's own mesh: on first use a shared mesh is copied, so edits touch only this object. Assign a
+    /// mesh through <see cref="SharedMesh"/> (read-only here so that copying an object never copies its mesh).
+    /// </summary>
     public Mesh? Mesh
     {
         get
@@ -25,6 +28,5 @@ public sealed class MeshFilter : Component
             }
             return sharedMesh;
         }
-        set { sharedMesh = value; ownCopy = true; }
     }
 }

@@ -27,7 +27,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>
     /// This renderer's own materials: on first use each shared material is copied, so changes here touch only
-    /// this renderer (and break its batching with others).
+    /// this renderer (and break its batching with others). To assign materials, set <see cref="SharedMaterials"/>
+    /// (read-only here so that copying an object never makes material copies behind its back).
     /// </summary>
     public Material?[] Materials
     {
@@ -36,10 +37,9 @@ public abstract class Renderer : Behaviour
             MakeInstances();
             return (Material?[])sharedMaterials.Clone();
         }
-        set { SharedMaterials = value; instanced = true; }
     }
 
-    /// <summary>This renderer's own first material (see <see cref="Materials"/>).</summary>
+    /// <summary>This renderer's own first material (see <see cref="Materials"/>); assign through <see cref="SharedMaterial"/>.</summary>
     public Material? Material
     {
         get
@@ -47,7 +47,6 @@ public abstract class Renderer : Behaviour
             MakeInstances();
             return SharedMaterial;
         }
-        set { SharedMaterial = value; instanced = true; }
     }
 
     /// <summary>Whether the renderer draws into the shadow map.</summary>

@@ -1,21 +1,22 @@
 namespace Zarbo.Engine;
 
 /// <summary>Base of the picture types a material can sample.</summary>
-public abstract class Texture
+public abstract class Texture : AssetObject
 {
     private static int nextId;
 
     /// <summary>Gives the texture its process-unique number.</summary>
-    protected Texture() => Id = Interlocked.Increment(ref nextId);
+    protected Texture()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Name = "Texture";
+    }
 
     /// <summary>Process-unique number; keys the GPU cache.</summary>
     internal int Id { get; }
 
     /// <summary>Increases whenever the pixels change; the GPU copy is refreshed when it differs.</summary>
     internal int Version { get; private protected set; }
-
-    /// <summary>Name shown in logs.</summary>
-    public string Name { get; set; } = "Texture";
 
     /// <summary>Width in pixels.</summary>
     public abstract int Width { get; }

@@ -32,6 +32,9 @@ public abstract class Tween : CustomYieldInstruction
     /// <summary>True when the tween advances on real time, unaffected by the time scale.</summary>
     public bool IsUnscaled { get; private set; }
 
+    /// <summary>The phase of the frame in which the tween advances.</summary>
+    public TweenUpdateType UpdateType { get; private set; }
+
     /// <summary>Whether the tween is removed when it completes (true) or kept so it can be restarted.</summary>
     public bool AutoKill { get; private set; } = true;
 
@@ -106,6 +109,14 @@ public abstract class Tween : CustomYieldInstruction
     /// <summary>Advances on real time when <paramref name="unscaled"/> is true, on game time otherwise.</summary>
     public Tween SetUpdate(bool unscaled)
     {
+        IsUnscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>Advances in the given phase of the frame, on real or game time.</summary>
+    public Tween SetUpdate(TweenUpdateType type, bool unscaled = false)
+    {
+        UpdateType = type;
         IsUnscaled = unscaled;
         return this;
     }

@@ -10,7 +10,5 @@ internal static class TweenMath
 
     public static Vector3 LerpVector3(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
 
-    public static Vector2 LerpVector2(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
-
     public static Quaternion SlerpShortest(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);
 }

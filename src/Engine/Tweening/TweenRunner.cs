@@ -15,16 +15,22 @@ internal static class TweenRunner
     // Removal only marks the list: the tween's own state (dead, or owned by a sequence) says it leaves at the next sweep.
     public static void Remove(Tween tween) => dirty = true;
 
-    /// <summary>Called by the engine loop once per frame.</summary>
-    public static void Update()
+    /// <summary>Called by the engine loop once per frame, after routines.</summary>
+    public static void Update() => Advance(TweenUpdateType.Normal, Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    /// <summary>Called by the engine loop once per frame, after the late updates.</summary>
+    public static void LateUpdate() => Advance(TweenUpdateType.Late, Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    /// <summary>Called by the engine loop in every physics step (which only runs while time moves).</summary>
+    public static void FixedUpdate() => Advance(TweenUpdateType.Fixed, Time.FixedDeltaTime, Time.FixedDeltaTime);
+
+    static void Advance(TweenUpdateType phase, float scaled, float unscaled)
     {
-        float scaled = Time.DeltaTime;
-        float unscaled = Time.UnscaledDeltaTime;
         updating = true;
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.IsPlaying && t.Parent is null) t.Advance(t.IsUnscaled ? unscaled : scaled);
+            if (t.IsPlaying && t.Parent is null && t.UpdateType == phase) t.Advance(t.IsUnscaled ? unscaled : scaled);
         }
         updating = false;
         Sweep();

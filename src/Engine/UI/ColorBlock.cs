@@ -1,8 +1,13 @@
 namespace Zarbo.Engine.UI;
 
-/// <summary>The tint of each selectable state.</summary>
-public sealed class ColorBlock
+/// <summary>The tint of each selectable state. A value, so every copied control has its own.</summary>
+public struct ColorBlock
 {
+    /// <summary>The conventional tints: white at rest, slightly darker highlighted and pressed, faded disabled.</summary>
+    public ColorBlock()
+    {
+    }
+
     /// <summary>At rest.</summary>
     public Color Normal { get; set; } = Color.White;
 

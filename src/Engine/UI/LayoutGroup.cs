@@ -11,8 +11,8 @@ public abstract class LayoutGroup : Behaviour
     // Per group: measuring a nested group while this one iterates its children must not disturb this list.
     readonly List<RectTransform> scratch = new();
 
-    /// <summary>Space inside the edges.</summary>
-    public RectOffset Padding { get; set; } = new();
+    /// <summary>Space inside the edges (a field, so one side can be set in place).</summary>
+    public RectOffset Padding;
 
     /// <summary>Where the block of children sits when it is smaller than the rectangle.</summary>
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;

@@ -1,7 +1,10 @@
 namespace Zarbo.Engine.UI;
 
-/// <summary>Padding inside a layout's rectangle, in canvas units.</summary>
-public sealed class RectOffset
+/// <summary>
+/// Padding inside a layout's rectangle, in canvas units. A value, so a copied layout gets its own padding (scaling
+/// one instantiated list item must not scale the template or its siblings).
+/// </summary>
+public struct RectOffset
 {
     /// <summary>Space on the left.</summary>
     public float Left { get; set; }

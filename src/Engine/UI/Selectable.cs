@@ -18,11 +18,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Tint or sprite swap.</summary>
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
-    /// <summary>Tints per state.</summary>
-    public ColorBlock Colors { get; set; } = new();
+    /// <summary>Tints per state (a field, so a single tint can be set in place).</summary>
+    public ColorBlock Colors = new();
 
     /// <summary>Sprites per state.</summary>
-    public SpriteState SpriteState { get; set; } = new();
+    public SpriteState SpriteState;
 
     /// <summary>The state shown now.</summary>
     public SelectionState CurrentState =>

@@ -1,7 +1,7 @@
 namespace Zarbo.Engine.UI;
 
-/// <summary>The sprite of each selectable state (null keeps the image's own sprite).</summary>
-public sealed class SpriteState
+/// <summary>The sprite of each selectable state (null keeps the image's own sprite). A value, like <see cref="ColorBlock"/>.</summary>
+public struct SpriteState
 {
     /// <summary>Under the pointer.</summary>
     public Sprite? Highlighted { get; set; }

@@ -22,9 +22,6 @@ internal sealed class UIDrawList
     /// <summary>Sets the element the following commands belong to (its matrix, canvas, opacity and clip).</summary>
     internal void Begin(in UIElement element) => current = element;
 
-    /// <summary>The opacity inherited from canvas groups, for the element being drawn.</summary>
-    public float GroupAlpha => current.Alpha;
-
     public void AddRect(Rect rect, Color color) => Add(UIDrawKind.Rect, rect, color, null, default);
 
     public void AddSprite(Rect rect, Color color, Sprite sprite, Rect region) =>

@@ -51,6 +51,11 @@ public partial class GameController
     {
         StopAllCoroutines();
         isLevelEndAnimationRunning = false;
+        if (IsRequestedLevel(next) && LevelValidator.Problems(next) is { Count: > 0 } problems)
+        {
+            OnLevelLoadFailed(next.Name, string.Join("; ", problems));
+            return;
+        }
         if (SceneSettings.InstanceExists)
         {
             LevelController levels = LevelController.Instance!;
@@ -59,6 +64,7 @@ public partial class GameController
             AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", location, level, false);
             if (!debugMode && GameResultsController.InstanceExists)
                 CountAttempt(GameResultsController.Instance!, location, level);
+            SetSkyBox();
             target = GetTargetsFromScene();
             int sceneTotal = SceneSettings.Instance!.sceneTotalScore;
             totalScore = sceneTotal > 0 ? sceneTotal : GetTotalScoreFromScene();
@@ -77,13 +83,31 @@ public partial class GameController
             PauseGameOff(false);
             if (next.Name == sceneCongratulationName)
             {
+                if (CameraController.InstanceExists)
+                {
+                    CameraController.Instance!.SetPreviewCameraInitLocation(new Vector3(0f, 30f, 90f), Quat.Euler(15.5f, -180f, 0f));
+                    CameraController.Instance.ResetPreviewCameraPosition();
+                }
                 bool gameCompleted = isShowGameCompleted;
                 if (gameCompleted) isShowGameCompleted = false;
                 else isShowLocationCompleted = false;
+                InitPreviewCameraController(GetPreviewCenterPosition(), true, true, 50f, 1f);
                 SwitchGameState(gameCompleted ? GameState.GameOver : GameState.LocationOver);
             }
         }
         Debug.Log("loaded " + next.Name);
+    }
+
+    // A level scene is loaded while the game waits in Load for the active level.
+    private bool IsRequestedLevel(Scene scene) => gameState == GameState.Load && !isSceneLoaded
+        && LevelController.InstanceExists && scene.Name == LevelController.Instance!.GetActiveSceneName();
+
+    /// <summary>A level that cannot be played leads back to the level list with one error line.</summary>
+    public void OnLevelLoadFailed(string sceneName, string reason)
+    {
+        Debug.LogError("Level " + sceneName + " cannot be played: " + reason);
+        PauseGameOff(true);
+        SwitchGameState(GameState.Levels);
     }
 
     // A level entered without the menus has no record: the attempt is counted on a fresh one.
@@ -192,8 +216,35 @@ public partial class GameController
         return box.Size != Vector3.Zero ? box.Center : sceneRoot.Transform.Position;
     }
 
+    /// <summary>Puts the preview camera where it looks at the level from the front, orbiting its centre.</summary>
     public void LevelPreviewCameraInit()
     {
+        if (!CameraController.InstanceExists || CameraController.Instance!.previewCamera is not { } camera) return;
+        CameraController cameras = CameraController.Instance;
+        Vector3 center = GetPreviewCenterPosition();
+        cameras.ResetPreviewCameraPosition();
+        var position = new Vector3(0f, 11f, 35f);
+        cameras.SetPreviewCameraInitLocation(position, Quat.LookRotation(center - camera.Transform.Position, Vector3.UnitY));
+        cameras.ResetPreviewCameraPosition();
+        InitPreviewCameraController(center, false, true, 15f, 1f);
+    }
+
+    /// <summary>Sets the preview orbit around a centre, its radius allowed to shrink and grow by the given amounts.</summary>
+    public void InitPreviewCameraController(Vector3 center, bool active, bool playing, float minDeltaR, float maxDeltaR)
+    {
+        if (!PreviewController.InstanceExists || !CameraController.InstanceExists || CameraController.Instance!.previewCamera is not { } camera) return;
+        PreviewController orbit = PreviewController.Instance!;
+        float r = Mathf.RoundToInt(Vector3.Distance(camera.Transform.Position, center));
+        orbit.minR = r - minDeltaR;
+        orbit.maxR = r + maxDeltaR;
+        orbit.SetPlaying(playing);
+        orbit.SetActive(active);
+    }
+
+    /// <summary>The active location's sky on every camera.</summary>
+    public void SetSkyBox()
+    {
+        if (CameraController.InstanceExists) CameraController.Instance!.SetSkyboxForAll(LevelController.Instance?.GetActiveLocation()?.skyboxMaterial);
     }
 
     /// <summary>The menu's play control: the joystick choice on first play, then the locations.</summary>
@@ -314,6 +365,7 @@ public partial class GameController
 
     public void StartLevel()
     {
+        if (CameraController.InstanceExists) CameraController.Instance!.SwitchToGunCamera(false);
         PauseGameOff(false);
         SwitchGameState(GameState.Game);
     }

@@ -106,6 +106,13 @@ public partial class GameController : IGunEvent, IBulletEvent
 
     public void OnFire(GameObject bullet)
     {
+        if (CameraController.InstanceExists)
+        {
+            CameraController cameras = CameraController.Instance!;
+            if (cameras.gunCamera is { } gunCamera)
+                cameras.SetZoomCameraInitLocation(gunCamera.Transform.Position, gunCamera.Transform.Rotation);
+            cameras.SwitchToBulletCamera(bullet);
+        }
         lastBullet = bullet;
         bulletsCounter = bulletsCounter - 1;
         resultBullets++;
@@ -130,6 +137,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         resultBullets = 0;
         LevelPreviewCameraInit();
         if (GunController.InstanceExists) GunController.Instance!.ResetState();
+        if (CameraController.InstanceExists) CameraController.Instance!.ResetState();
         isGamePreviewMode = false;
         lastBullet = null;
         isCriticalTime = false;
@@ -312,6 +320,7 @@ public partial class GameController : IGunEvent, IBulletEvent
     public void OnSightStop()
     {
         if (GunController.InstanceExists && GunController.Instance!.GetSightOn()) GunController.Instance.SetSightOn(false);
+        if (CameraController.InstanceExists && CameraController.Instance!.isGunCamera()) CameraController.Instance.SwitchToGunCamera(true);
     }
 
     public void OnAddTwoBulletsClick()

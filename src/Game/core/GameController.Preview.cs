@@ -10,7 +10,10 @@ public partial class GameController
     public void GamePreviewModeOn()
     {
         previewActiveTime = 0f;
-        PreviewZoomInComplete();
+        if (CameraController.InstanceExists)
+            CameraController.Instance!.ZoomGunCameraIn(false, PreviewZoomInComplete);
+        else
+            PreviewZoomInComplete();
     }
 
     /// <summary>The camera enters the in-game preview by itself; two idle seconds bring the gun back.</summary>
@@ -20,29 +23,62 @@ public partial class GameController
         PreviewZoomInComplete();
     }
 
+    /// <summary>The preview camera takes over where the active camera is and lets the player orbit.</summary>
     public void PreviewZoomInComplete()
     {
         isGamePreviewMode = true;
         GuiGamePreviewModeOn();
+        if (PreviewController.InstanceExists)
+        {
+            PreviewController.Instance!.SetPlaying(false);
+            PreviewController.Instance.SetActive(true);
+        }
         previewActiveTimer = 0f;
+        if (!CameraController.InstanceExists)
+            return;
+        var cameras = CameraController.Instance!;
+        if (cameras.previewCamera is { } preview && cameras.GetActiveCamera() is { } active)
+            preview.Transform.SetPositionAndRotation(active.Transform.Position, active.Transform.Rotation);
+        cameras.SwitchToPreviewCamera();
     }
 
+    /// <summary>Leaves the in-game preview: the zoom camera flies from the preview back to the gun.</summary>
     public void GamePreviewModeOff()
     {
         isGamePreviewMode = false;
-        PreviewZoomOutComplete();
+        if (IsGunCameraActive())
+        {
+            PreviewZoomOutComplete();
+            return;
+        }
+        var cameras = CameraController.Instance!;
+        if (cameras.previewCamera is { } preview)
+            cameras.SetZoomCameraStopPointLocation(preview.Transform.Position, preview.Transform.Rotation);
+        if (cameras.zoomCamera is { } zoom && cameras.GetActiveCamera() is { } active)
+            zoom.Transform.SetPositionAndRotation(active.Transform.Position, active.Transform.Rotation);
+        cameras.SwitchToZoomCamera();
+        cameras.ZoomGunCameraOut(false, PreviewZoomOutComplete, cameras.gunCamera?.Transform);
     }
 
-    public void PreviewZoomOutComplete() => GuiGamePreviewModeOff();
+    public void PreviewZoomOutComplete()
+    {
+        if (CameraController.InstanceExists)
+            CameraController.Instance!.SwitchToGunCamera(true);
+        GuiGamePreviewModeOff();
+    }
 
     /// <summary>Back to the gun from the in-game preview; nothing when the gun view is already on.</summary>
     public void SwitchToGunMode()
     {
-        if (!isGamePreviewMode)
+        if (IsGunCameraActive())
             return;
         GuiGamePreviewModeOff();
         GamePreviewModeOff();
     }
+
+    // Without the cameras (a run without the main scene's cameras) the gun view is on whenever the preview is off.
+    private bool IsGunCameraActive() =>
+        CameraController.InstanceExists ? CameraController.Instance!.isGunCamera() : !isGamePreviewMode;
 
     /// <summary>A bullet is about to reach the player's area: back to the gun.</summary>
     public void OnPlayerPreHit() => GamePreviewModeOff();

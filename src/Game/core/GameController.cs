@@ -1,5 +1,6 @@
 using System.Collections;
 using Zarbo.Engine;
+using Zarbo.UI;
 using Zarbo.Utils;
 
 namespace Zarbo.Controllers;
@@ -63,6 +64,7 @@ public partial class GameController : Singleton<GameController>
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStarted, "", -1, -1, true);
         Lang.TranslateTextFields();
         SceneManager.ActiveSceneChanged += OnSceneChanged;
+        SceneManager.SceneLoadFailed += OnSceneLoadFailed;
         SetAllAsDontLoad();
         activeObjects = new HashSet<GameObject>();
         foreach (var group in uiDesktopGroups)
@@ -73,7 +75,19 @@ public partial class GameController : Singleton<GameController>
         uiPreviewGroup = uiMobilePreviewGroup;
     }
 
-    protected override void OnDestroy() => SceneManager.ActiveSceneChanged -= OnSceneChanged;
+    protected override void OnDestroy()
+    {
+        SceneManager.ActiveSceneChanged -= OnSceneChanged;
+        SceneManager.SceneLoadFailed -= OnSceneLoadFailed;
+    }
+
+    // A level that cannot be built (the engine has logged where its file is broken) sends the player back to the
+    // level list instead of leaving the game waiting in the loading state.
+    private void OnSceneLoadFailed(string sceneName, string error)
+    {
+        if (gameState == GameState.Load)
+            ShowLevels(-1, false);
+    }
 
     // Everything the main scene holds (controllers and interface) lives for the whole run.
     private void SetAllAsDontLoad()
@@ -164,6 +178,9 @@ public partial class GameController : Singleton<GameController>
         if (newGameState == gameState)
             return;
         gameState = newGameState;
+        if (newGameState is GameState.Preview or GameState.LevelResults or GameState.LocationOver or GameState.GameOver
+            && CameraController.InstanceExists)
+            CameraController.Instance!.SwitchToPreviewCamera();
         switch (newGameState)
         {
             case GameState.Preview:
@@ -253,25 +270,44 @@ public partial class GameController : Singleton<GameController>
         DialogOpenCounter--;
     }
 
-    /// <summary>Pauses play: one more pause request, the gun's controls let go, then the pause panel.</summary>
+    /// <summary>
+    /// Pauses play: one more pause request, every sound paused but the music, the gun's controls let go, a running
+    /// zoom taken back, then the pause panel.
+    /// </summary>
     public void Pause()
     {
         PauseGameOn();
+        SoundController.PauseAllSounds();
+        if (SoundController.InstanceExists)
+            SoundController.Instance!.MusicPlayer?.UnPause();
         if (GunController.InstanceExists)
             GunController.Instance!.ButtonStatusReset();
+        if (CameraController.InstanceExists && CameraController.Instance!.isZoomCamera())
+            CameraController.Instance.ZoomGunCameraOut(false, null, null);
         SwitchGameState(GameState.Pause);
     }
 
-    /// <summary>Withdraws the pause request of <see cref="Pause"/> and goes back to play.</summary>
+    /// <summary>Withdraws the pause request of <see cref="Pause"/>, lets the sounds go on and goes back to play.</summary>
     public void Resume()
     {
         PauseGameOff(false);
+        SoundController.UnPauseAllSounds();
         SwitchGameState(GameState.Game);
     }
 
-    public void ShowIntro() => SwitchGameState(GameState.Intro);
+    public void ShowIntro()
+    {
+        SwitchGameState(GameState.Intro);
+        if (SoundController.InstanceExists)
+            SoundController.Instance!.PlayIntroMusic();
+    }
 
-    public void ShowMenu() => SwitchGameState(GameState.Menu);
+    public void ShowMenu()
+    {
+        SwitchGameState(GameState.Menu);
+        if (SoundController.InstanceExists)
+            SoundController.Instance!.PlayMenuMusic();
+    }
 
     public void ShowSettings() => ShowDialog("DialogSettings");
 
@@ -295,6 +331,7 @@ public partial class GameController : Singleton<GameController>
     /// </summary>
     public void OnQuitClick()
     {
+        SoundController.PauseAllSounds();
         SwitchGameState(GameState.Quit);
         // Recorded before anything can end the program, so the event is never lost.
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStoped, "", -1, -1, true);
@@ -306,16 +343,23 @@ public partial class GameController : Singleton<GameController>
     }
 
     /// <summary>
-    /// Shows the rate dialog over the current panel and waits for it to close, then quits after
+    /// Shows the rate dialog over the current panel and waits for its answer; a dismissal offers it again
+    /// <see cref="GameSettingsController.rateLaterDays"/> days from today. Then quits after
     /// <see cref="delayBeforeQuit"/> seconds of real time (game time is frozen by the open dialog).
     /// </summary>
     public IEnumerator QuitWithRateProcedure()
     {
-        var dialog = GetGuiObject("DialogRate");
+        var dialog = GetGuiObject("DialogRate")?.GetComponent<DialogRate>();
         if (dialog is not null)
         {
             SwitchGui("DialogRate", false);
-            yield return new WaitWhile(() => dialog.ActiveSelf);
+            yield return dialog.WaitForCompletion();
+            if (dialog.GetResult() == 0 && GameSettingsController.InstanceExists)
+            {
+                var settings = GameSettingsController.Instance!;
+                settings.SetNextRateDate(ZarboUtils.Today().AddDays(settings.rateLaterDays));
+                settings.SaveGameSettings();
+            }
         }
         yield return new WaitForSecondsRealtime(delayBeforeQuit);
         Quit();

@@ -82,5 +82,6 @@ public class LevelController : Singleton<LevelController>
         Debug.Log("Loading " + sceneName + " obj=" + GetHashCode());
         AsyncOperation loading = SceneManager.LoadSceneAsync(sceneName);
         yield return loading;
+        if (loading.Error is { } error && GameController.InstanceExists) GameController.Instance!.OnLevelLoadFailed(sceneName, error);
     }
 }

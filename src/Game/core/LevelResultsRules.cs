@@ -31,9 +31,9 @@ public static class LevelResultsRules
 
     /// <summary>
     /// Rescales <paramref name="stored"/> to the totals of the freshly loaded level in <paramref name="cur"/>;
-    /// <paramref name="starsOfStoredScore"/> is what the stored score earns now. A total that was or becomes 0 has
-    /// no proportion to keep, so that value is left as it is and only the new total is taken. Returns whether
-    /// anything changed.
+    /// <paramref name="starsOfStoredScore"/> is what the stored score earns now. A stored total of 0 (or a level that
+    /// now has no stars) gives no proportion to keep, so that value is left as it is and only the new total is taken.
+    /// Returns whether anything changed.
     /// </summary>
     public static bool Correct(LevelResults stored, LevelResults cur, int starsOfStoredScore, Func<int, int> scoreToCoins)
     {

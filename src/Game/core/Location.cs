@@ -17,6 +17,9 @@ public class Location : AssetObject
     /// <summary>Stars needed to open the location in the location list.</summary>
     public int starsToOpen;
 
+    /// <summary>Sky of all its levels; none keeps the cameras' own sky.</summary>
+    public Material? skyboxMaterial;
+
     /// <summary>The location's levels in play order; their positions are the level numbers.</summary>
     public List<LevelInfo> levels = new();
 }

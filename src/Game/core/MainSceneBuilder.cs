@@ -1,13 +1,16 @@
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.UI;
 
 namespace Zarbo.Controllers;
 
 /// <summary>
 /// Builds the main scene: the controllers that live for the whole run, and the interface under one root whose
 /// children are a panel per game state (named after it) and the dialogs, all hidden until the game controller
-/// shows them. Labels carry their English text, which the localisation translates when the game starts.
+/// shows them; the screens' contents and the sound controller come from <see cref="MainSceneUi"/>. Labels carry
+/// their English text, which the localisation translates when the game starts. The level catalogue and the mixer are
+/// the shipped content files.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -49,6 +52,7 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // Level files name the built-in shapes as meshes.
         ShapeMeshes.Register();
         var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
         var controllers = new GameObject("Controllers");
@@ -66,29 +70,18 @@ public static class MainSceneBuilder
         controllers.AddComponent<ResourceController>();
         controllers.AddComponent<LevelController>().locations =
             Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
-        // The gun announces its shots to the components on its own object, the game controller among them.
-        var gun = controllers.AddComponent<GunController>();
-        var gunModel = EngineObject.Instantiate(Assets.Load<GameObject>("Templates/Gun")!);
-        gunModel.SetActive(true);
-        gun.gun = gunModel;
-        gun.barrel = gunModel.Transform.Find("Barrel")!.GameObject;
-        gun.gunpoit = gunModel.Transform.Find("Barrel/Muzzle");
-        gun.bulletTypes = [Assets.Load<Zarbo.Items.BulletType>("Items/CannonBall")!, Assets.Load<Zarbo.Items.BulletType>("Items/HeavyBall")!];
+        var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
         var game = controllers.AddComponent<GameController>();
-        game.sceneOutPoint = new GameObject("SceneOutPoint");
-        game.sceneOutPoint.Transform.Position = Zarbo.Tools.LevelPlayRig.SceneOutPoint;
-        game.seneOutTrigger = new GameObject("SceneOutTrigger");
-        game.sceneCongratulationName = "Congratulation";
-        game.counterSight = Assets.Load<Zarbo.Items.CounterSight>("Items/Sight");
-        game.counterAddTwoBullets = Assets.Load<Zarbo.Items.CounterAddBullets>("Items/AddBullets");
         game.guiRoot = guiRoot;
-        game.mainMixer = AudioMixer.CreateDefault();
+        game.mainMixer = mixer;
+        game.sceneCongratulationName = "Congratulation";
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
+        GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
         MainSceneCameras.Build();
-        Zarbo.UI.MainSceneUi.Build(game, game.mainMixer);
+        MainSceneUi.Build(game, mixer);
         gui.SetActive(true);
     }
 

@@ -54,6 +54,7 @@ public class GunController : Singleton<GunController>
             isMovingLastStep = false;
             return;
         }
+        SetDesktopInput();
         isMoving = false;
         foreach (string direction in Directions)
         {
@@ -82,7 +83,8 @@ public class GunController : Singleton<GunController>
         else if (isMovingLastStep) isMovingLastStep = false;
     }
 
-    private float Held(string name) => buttonStatus.GetValueOrDefault(name);
+    /// <summary>Seconds the control has been held; 0 when released.</summary>
+    internal float Held(string name) => buttonStatus.GetValueOrDefault(name);
 
     /// <summary>Presses a control; the first press of a control brings the view back to the gun.</summary>
     public void ButtonDown(string name)
@@ -111,30 +113,34 @@ public class GunController : Singleton<GunController>
         return Mathf.Lerp(minVelocity, maxVelocity, accelerationTime > 0f ? held / accelerationTime : 1f);
     }
 
+    // The gun holds still while the view zooms or chases a bullet.
+    private static bool CameraBusy() =>
+        CameraController.InstanceExists && (CameraController.Instance!.isZoomCamera() || CameraController.Instance.isBulletCamera());
+
     public void GunUp()
     {
-        if (barrel is null || GetAngleV() >= maxAngleVU) return;
+        if (CameraBusy() || barrel is null || GetAngleV() >= maxAngleVU) return;
         float speed = CalculateVelocity("up", minVelocityV, maxVelocityV, accelTimeVelocityV);
         barrel.Transform.Rotate(-Vector3.UnitX, speed * Time.DeltaTime, Space.Self);
     }
 
     public void GunDown()
     {
-        if (barrel is null || GetAngleV() <= -maxAngleVD) return;
+        if (CameraBusy() || barrel is null || GetAngleV() <= -maxAngleVD) return;
         float speed = CalculateVelocity("down", minVelocityV, maxVelocityV, accelTimeVelocityV);
         barrel.Transform.Rotate(Vector3.UnitX, speed * Time.DeltaTime, Space.Self);
     }
 
     public void GunLeft()
     {
-        if (gun is null || GetAngleH() <= -maxAngleH) return;
+        if (CameraBusy() || gun is null || GetAngleH() <= -maxAngleH) return;
         float speed = CalculateVelocity("left", minVelocityH, maxVelocityH, accelTimeVelocityH);
         gun.Transform.Rotate(-Vector3.UnitY, speed * Time.DeltaTime, Space.World);
     }
 
     public void GunRight()
     {
-        if (gun is null || GetAngleH() >= maxAngleH) return;
+        if (CameraBusy() || gun is null || GetAngleH() >= maxAngleH) return;
         float speed = CalculateVelocity("right", minVelocityH, maxVelocityH, accelTimeVelocityH);
         gun.Transform.Rotate(Vector3.UnitY, speed * Time.DeltaTime, Space.World);
     }
@@ -144,7 +150,8 @@ public class GunController : Singleton<GunController>
     {
         ButtonStatusReset();
         GameController? game = GameController.InstanceExists ? GameController.Instance : null;
-        if (reloadTimer != 0f || (game?.isLimitsOver() ?? false)) return;
+        bool gunView = !CameraController.InstanceExists || CameraController.Instance!.isGunCamera();
+        if (!gunView || reloadTimer != 0f || (game?.isLimitsOver() ?? false)) return;
         game?.ResetCombo();
         if (gunpoit is null || bulletTypes.Length == 0) return;
 
@@ -234,7 +241,11 @@ public class GunController : Singleton<GunController>
 
     public bool GetSightOn() => sightOn;
 
-    public void TriggerSight() => SetSightOn(!sightOn);
+    public void TriggerSight()
+    {
+        SetSightOn(!sightOn);
+        if (CameraController.InstanceExists) CameraController.Instance!.SwitchToGunCamera(true);
+    }
 
     public void ShowSight(bool value) => sight?.SetActive(value);
 }

@@ -32,6 +32,16 @@ internal sealed class NrbfReader
     // Records of one type share their type name, so each (name, type) pair is compared once per file.
     private readonly Dictionary<(TypeName Name, Type Type), bool> matches = new();
 
+    // Which of a record type's fields the file carries, found once per described type.
+    private readonly Dictionary<TypeName, bool[]> present = new();
+
+    private bool[] Present(ClassRecord record, RecordShape shape)
+    {
+        if (!present.TryGetValue(record.TypeName, out var has))
+            present[record.TypeName] = has = shape.Fields.Select(f => record.HasMember(f.Name)).ToArray();
+        return has;
+    }
+
     private bool Matches(ClassRecord record, Type type)
     {
         var key = (record.TypeName, type);
@@ -52,6 +62,8 @@ internal sealed class NrbfReader
             return type.IsValueType ? throw Mismatch(type, raw) : null;
         if (raw is not ClassRecord record || !Matches(record, type))
             throw Mismatch(type, raw);
+        if (type.IsEnum)
+            return Enum.ToObject(type, ReadValue(record.GetRawValue("value__"), Enum.GetUnderlyingType(type))!);
         if (SaveTypes.IsGeneric(type, typeof(Dictionary<,>)))
             return ReadDictionary(record, type);
         if (SaveTypes.IsGeneric(type, typeof(List<>)))
@@ -59,11 +71,12 @@ internal sealed class NrbfReader
         if (!SaveTypes.IsRecord(type))
             throw Mismatch(type, raw);
         var shape = RecordShape.Of(type);
+        var has = Present(record, shape);
         var result = RuntimeHelpers.GetUninitializedObject(type);
         for (var i = 0; i < shape.Fields.Length; i++)
         {
             var field = shape.Fields[i];
-            if (record.HasMember(field.Name))
+            if (has[i])
                 shape.Setters[i](result, ReadValue(record.GetRawValue(field.Name), field.FieldType));
         }
         return result;

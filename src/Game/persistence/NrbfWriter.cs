@@ -7,7 +7,7 @@ namespace Zarbo.Utils;
 /// Writes an object graph of this game's save records in the MS-NRBF format, laid out as .NET's own serialiser lays
 /// it out: reference objects as top-level records reached through member references, value types and pairs inline
 /// with negative ids, arrays always top-level. Carries <see cref="SaveRecordAttribute"/> types, strings, the
-/// primitives of <see cref="SaveTypes.PrimitiveCode"/>, <see cref="Dictionary{TKey,TValue}"/>,
+/// primitives of <see cref="SaveTypes.PrimitiveCode"/>, enumerations of the game, <see cref="Dictionary{TKey,TValue}"/>,
 /// <see cref="List{T}"/> of records, and <see cref="object"/> members holding a primitive or a string.
 /// </summary>
 internal sealed class NrbfWriter
@@ -44,7 +44,7 @@ internal sealed class NrbfWriter
     private readonly BinaryWriter writer;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string TypeName, int MemberCount), int> metadataIds = new();
+    private readonly Dictionary<(object Type, int MemberCount), int> metadataIds = new();
     private readonly Dictionary<Type, Comparer> comparers = new();
     private readonly Queue<(int Id, object Node)> pending = new();
     private int nextId = LibraryId + 1;
@@ -117,7 +117,7 @@ internal sealed class NrbfWriter
         if (!SaveTypes.IsRecord(type))
             throw new NotSupportedException("Not a save record type: " + type.FullName);
         var shape = RecordShape.Of(type);
-        if (!WriteClassWithId(id, shape.Name, shape.Fields.Length))
+        if (!WriteClassWithId(id, type, shape.Fields.Length))
         {
             WriteMetadata(Record.ClassWithMembersAndTypes, id, shape.Name, shape.Fields.Length);
             foreach (var f in shape.Fields)
@@ -137,14 +137,31 @@ internal sealed class NrbfWriter
         }
     }
 
+    // An enumeration value is a record of its own type holding the number as "value__".
+    private void WriteEnum(int id, Enum value)
+    {
+        var type = value.GetType();
+        var underlying = Enum.GetUnderlyingType(type);
+        if (SaveTypes.PrimitiveCode(underlying) == 0)
+            throw new NotSupportedException("Enumerations of " + underlying.Name + " are not carried: " + type.FullName);
+        if (!WriteClassWithId(id, type, 1))
+        {
+            WriteMetadata(Record.ClassWithMembersAndTypes, id, SaveTypes.Name(type), 1);
+            writer.Write("value__");
+            writer.Write((byte)BinaryType.Primitive);
+            writer.Write(SaveTypes.PrimitiveCode(underlying));
+            writer.Write(LibraryId);
+        }
+        WritePrimitive(SaveTypes.PrimitiveCode(underlying), Convert.ChangeType(value, underlying));
+    }
+
     // A dictionary's pairs: one per entry, so they take the short path.
     private void WritePair(int id, Pair p)
     {
         var args = p.PairType.GetGenericArguments();
-        var name = SaveTypes.Name(p.PairType);
-        if (!WriteClassWithId(id, name, 2))
+        if (!WriteClassWithId(id, p.PairType, 2))
         {
-            WriteMetadata(Record.SystemClassWithMembersAndTypes, id, name, 2);
+            WriteMetadata(Record.SystemClassWithMembersAndTypes, id, SaveTypes.Name(p.PairType), 2);
             writer.Write("key");
             writer.Write("value");
             writer.Write((byte)KindOf(args[0]));
@@ -159,7 +176,7 @@ internal sealed class NrbfWriter
     private void WriteCollection(int id, object node)
     {
         var (typeName, members) = Describe(node);
-        if (WriteClassWithId(id, typeName, members.Count))
+        if (WriteClassWithId(id, node is Comparer ? typeName : node.GetType(), members.Count))
         {
             foreach (var m in members)
                 WriteValue(m.Type, m.Value);
@@ -176,12 +193,13 @@ internal sealed class NrbfWriter
             WriteValue(m.Type, m.Value);
     }
 
-    // A later record of a type already described refers to that description.
-    private bool WriteClassWithId(int id, string typeName, int memberCount)
+    // A later record of a type already described refers to that description. Types are told apart by the CLR type,
+    // comparers (which have none here) by the name they record.
+    private bool WriteClassWithId(int id, object type, int memberCount)
     {
-        if (!metadataIds.TryGetValue((typeName, memberCount), out var metadataId))
+        if (!metadataIds.TryGetValue((type, memberCount), out var metadataId))
         {
-            metadataIds[(typeName, memberCount)] = id;
+            metadataIds[(type, memberCount)] = id;
             return false;
         }
         writer.Write((byte)Record.ClassWithId);
@@ -315,6 +333,9 @@ internal sealed class NrbfWriter
                 return;
             case Pair:
                 WriteObject(-nextId++, value);
+                return;
+            case Enum e when SaveTypes.IsOwn(e.GetType()):
+                WriteEnum(-nextId++, e);
                 return;
             case ValueType when SaveTypes.IsRecord(value.GetType()):
                 WriteObject(-nextId++, value);

@@ -10,8 +10,8 @@ public class AnimatorTextureOffset : Behaviour
     private Renderer? rend;
     private Vector2 uvOffset;
 
-    /// <summary>The offset given to the texture on the last frame.</summary>
-    public Vector2 Offset => uvOffset;
+    // The offset given to the texture on the last frame.
+    internal Vector2 Offset => uvOffset;
 
     protected override void Start()
     {

@@ -28,9 +28,8 @@ public class GroupCollider : Behaviour
     private readonly List<BoxCollider> colliders = new();
     private bool canDrawGizmos;
 
-    // The designer's markers: the tilt point of each collider of the last placement (world space), with its collider.
+    // The designer's markers: the tilt point of each collider of the last placement, in world space.
     internal IReadOnlyList<Vector3> Points => points;
-    internal IReadOnlyList<BoxCollider> Colliders => colliders;
     internal bool ShowsMarkers => drawGizmos && canDrawGizmos;
 
     /// <summary>Replaces every child of the object with <see cref="number"/> empty objects carrying a box collider each.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
+using System.Text;
 using Zarbo.Engine.Animation;
 using Zarbo.Engine.UI;
 
@@ -12,21 +12,24 @@ public class AnimatorTests : IDisposable
     // trigger that ends by switching the glow child off.
     const string ControllerJson = """
     {
+      // An attention animation as a content file holds it: a looping pulse, and a fade-out state entered by a
+      // trigger that ends by switching the glow child off.
+      "$type": "Zarbo.Engine.Animation.AnimatorController",
       "Name": "Attention",
       "DefaultState": "Pulse",
-      "Parameters": [ { "Name": "Stop", "Type": 0 }, { "Name": "Level", "Type": 3, "Default": 2 } ],
+      "Parameters": [ { "Name": "Stop", "Type": "Trigger" }, { "Name": "Level", "Type": "Int", "Default": 2 } ],
       "States": [
         { "Name": "Pulse", "Clip": { "Name": "pulse", "Loop": true, "Length": 1, "Tracks": [
-            { "Property": 2, "Keys": [ { "Time": 0, "Value": { "X": 1, "Y": 1, "Z": 1 } },
-                                        { "Time": 0.5, "Value": { "X": 1.2, "Y": 1.2, "Z": 1 } },
-                                        { "Time": 1, "Value": { "X": 1, "Y": 1, "Z": 1 } } ] } ] } },
+            { "Property": "LocalScale", "Keys": [ { "Time": 0, "Value": [1, 1, 1, 0] },
+                                                  { "Time": 0.5, "Value": [1.2, 1.2, 1, 0] },
+                                                  { "Time": 1, "Value": [1, 1, 1, 0] } ] } ] } },
         { "Name": "Fade", "Clip": { "Name": "fade", "Tracks": [
-            { "Property": 4, "Keys": [ { "Time": 0, "Value": { "X": 1 } }, { "Time": 0.4, "Value": { "X": 0 } } ] },
-            { "Path": "Glow", "Property": 5, "Keys": [ { "Time": 0, "Value": { "X": 1 } }, { "Time": 0.4, "Value": { "X": 0 } } ] } ] } },
+            { "Property": "Alpha", "Keys": [ { "Time": 0, "Value": [1, 0, 0, 0] }, { "Time": 0.4, "Value": [0, 0, 0, 0] } ] },
+            { "Path": "Glow", "Property": "Active", "Keys": [ { "Time": 0, "Value": [1, 0, 0, 0] }, { "Time": 0.4, "Value": [0, 0, 0, 0] } ] } ] } },
         { "Name": "Done" }
       ],
       "Transitions": [
-        { "From": "Pulse", "To": "Fade", "Conditions": [ { "Parameter": "Stop", "Mode": 0 } ] },
+        { "From": "Pulse", "To": "Fade", "Conditions": [ { "Parameter": "Stop", "Mode": "If" } ] },
         { "From": "Fade", "To": "Done", "HasExitTime": true, "ExitTime": 1 }
       ]
     }
@@ -37,7 +40,8 @@ public class AnimatorTests : IDisposable
     public void Dispose() => EngineHarness.Reset();
 
     static AnimatorController Load() =>
-        JsonSerializer.Deserialize<AnimatorController>(ControllerJson, new JsonSerializerOptions { IncludeFields = true })!;
+        (AnimatorController)DataAssetLoader.Load(ContentReader.Parse("Attention.json", Encoding.UTF8.GetBytes(ControllerJson)),
+            "Attention", _ => { }, () => { });
 
     static (Animator animator, GameObject glow, Image image) Make(AnimatorUpdateMode mode)
     {

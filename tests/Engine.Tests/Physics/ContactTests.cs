@@ -3,6 +3,8 @@ using Zarbo.Engine.Jitter;
 
 namespace Zarbo.Engine.Tests.Physics;
 
+using Physics = Zarbo.Engine.Physics;
+
 public sealed class ContactTests : PhysicsTestBase
 {
     public static TheoryData<float, int> FallingBodies => new()
@@ -80,6 +82,50 @@ public sealed class ContactTests : PhysicsTestBase
         }
 
         Assert.Equal(collides ? 1 : 0, log.Count("Enter"));
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, 5f)]
+    [InlineData(CollisionDetectionMode.Continuous, 5f)]
+    [InlineData(CollisionDetectionMode.Continuous, 200f)]
+    public void ContinuousBodiesReportTheirContacts(CollisionDetectionMode mode, float speed)
+    {
+        Physics.Gravity = Vector3.Zero;
+        Recorder wallLog = Record(Box("wall", new Vector3(0f, 0f, 5f), new Vector3(10f, 10f, 0.5f)));
+        GameObject ball = Ball("ball", Vector3.Zero, 0.2f, mass: 2f);
+        Recorder ballLog = Record(ball);
+        Rigidbody rb = ball.GetComponent<Rigidbody>()!;
+        rb.CollisionDetectionMode = mode;
+        rb.Velocity = new Vector3(0f, 0f, speed);
+
+        Steps(80);
+
+        Assert.Equal(1, ballLog.Count("Enter"));
+        Assert.Equal(1, wallLog.Count("Enter"));
+        Assert.True(ballLog.Impulses[0] > 2f * speed * 0.5f, $"the hit carries the ball's momentum ({ballLog.Impulses[0]})");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.05f)]
+    [InlineData(0.5f, 0f, 0.15f, 0.4f)]
+    [InlineData(0f, 1f, 0.8f, 1.05f)]
+    public void TheBouncierMaterialOfAPairDecides(float ballBounce, float groundBounce, float minRise, float maxRise)
+    {
+        GameObject ground = Ground();
+        ground.GetComponent<BoxCollider>()!.Material = new PhysicMaterial(0.6f, groundBounce);
+        GameObject ball = Ball("ball", new Vector3(0f, 3f, 0f), 0.25f);
+        ball.GetComponent<SphereCollider>()!.Material = new PhysicMaterial(0.6f, ballBounce);
+        Recorder log = Record(ball);
+        float highest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            Steps(1);
+            if (log.Count("Enter") > 0) highest = MathF.Max(highest, ball.Transform.Position.Y - 0.25f);
+        }
+
+        // The drop is 2.75 m; a full bounce climbs back, half a bounce (half the speed) a quarter of the way.
+        Assert.InRange(highest / 2.75f, minRise, maxRise);
+        if (minRise > 0f) Assert.True(log.Count("Exit") >= 1, "a bounce leaves the ground");
     }
 
     [Fact]

@@ -57,11 +57,12 @@ public sealed class JointTests : PhysicsTestBase
         hinge.Anchor = new Vector3(-1f, 0f, 0f);
         hinge.Axis = Vector3.UnitZ;
         hinge.UseLimits = true;
-        hinge.Limits = new JointLimits(-30f, 30f);
+        hinge.Limits = new JointLimits(-30f, 10f);
 
         Steps(150);
 
-        Assert.InRange(MathF.Abs(hinge.Angle), 25f, 32f);
+        // Gravity turns the door about -Z, down to its lower limit.
+        Assert.Equal(-30f, hinge.Angle, 2f);
         // The free end hangs 30 degrees below the hinge at the origin's height 5.
         Vector3 end = door.Transform.TransformPoint(new Vector3(1f, 0f, 0f));
         Assert.Equal(2f * MathF.Cos(MathF.PI / 6f), end.X, 0.05f);
@@ -81,6 +82,23 @@ public sealed class JointTests : PhysicsTestBase
         Steps(50);
 
         Assert.Equal(90f, MathF.Abs(hinge.Velocity), 5f);
+    }
+
+    [Fact]
+    public void AHingeSpringPullsTowardItsTargetAngle()
+    {
+        Physics.Gravity = Vector3.Zero;
+        GameObject flap = Box("flap", new Vector3(1f, 5f, 0f), new Vector3(2f, 0.1f, 1f), body: true);
+        HingeJoint hinge = flap.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-1f, 0f, 0f);
+        hinge.Axis = Vector3.UnitZ;
+        hinge.Spring = new JointSpring(20f, 2f, 40f);
+        hinge.UseSpring = true;
+
+        Steps(300);
+
+        Assert.Equal(40f, hinge.Angle, 3f);
+        Assert.Equal(0f, hinge.Velocity, 2f);
     }
 
     [Fact]

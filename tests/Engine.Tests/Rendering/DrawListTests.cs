@@ -80,6 +80,8 @@ public class DrawListTests : EngineTestBase
         MakeObject(cube, material, new Vector3(0, 0, -5));
         MakeObject(cube, material, new Vector3(0, 0, 6)).SetActive(false);
         MakeObject(cube, material, new Vector3(0, 0, 7)).GetComponent<MeshRenderer>()!.Enabled = false;
+        EngineObject.Destroy(MakeObject(cube, material, new Vector3(0, 0, 8)));
+        Step();
         Step();
         Assert.Equal(1, Graphics.Stats.MeshDraws);
     }
@@ -123,6 +125,40 @@ public class DrawListTests : EngineTestBase
         Graphics.ScreenOverlay = () => calls.Add("screen");
         Step(2);
         Assert.Equal(["b", "a", "screen", "b", "a", "screen"], calls);
+    }
+
+    [Fact]
+    public void A_camera_with_a_grading_profile_costs_one_more_call_and_a_neutral_one_none()
+    {
+        var camera = MakeCamera(Vector3.Zero, 0);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        var layer = camera.GameObject.AddComponent<PostProcessLayer>();
+        layer.Profile = new PostProcessProfile();
+        Step();
+        Assert.Equal(0, Graphics.Stats.DrawCalls);
+        layer.Profile.Vignette = 0.5f;
+        Step();
+        Assert.Equal(1, Graphics.Stats.DrawCalls);
+        Assert.Same(layer.Profile, renderer.Frame.Passes[0].Post);
+        layer.Enabled = false;
+        Step();
+        Assert.Equal(0, Graphics.Stats.DrawCalls);
+    }
+
+    [Fact]
+    public void Building_a_frame_allocates_nothing_once_the_lists_have_grown()
+    {
+        MakeCamera(new Vector3(0, 10, -30), 15);
+        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Quat.Euler(50, 30, 0);
+        var materials = new[] { new Material(), new Material(Shader.Transparent) };
+        for (int i = 0; i < 300; i++)
+            MakeObject(PrimitiveMeshes.Get((PrimitiveType)(i % 6)), materials[i % 2], new Vector3(i % 20 - 10, 0, i / 20));
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.One]);
+        Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) renderer.RenderFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static Camera MakeCamera(Vector3 position, float pitch)

@@ -35,6 +35,28 @@ public class RendererTests : EngineTestBase
     }
 
     [Fact]
+    public void Copies_of_an_object_share_its_mesh_and_materials_so_they_still_batch()
+    {
+        var mesh = PrimitiveMeshes.Build(PrimitiveType.Cube);
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(mesh.GetTriangles(0)[..6], 1);
+        var wood = new Material { Name = "wood" };
+        var template = Primitives.Create(PrimitiveType.Cube);
+        template.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+        template.GetComponent<MeshRenderer>()!.SharedMaterials = [wood, wood];
+        var line = template.AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.UnitY, Vector3.One]);
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.All(copy.GetComponent<MeshRenderer>()!.SharedMaterials, m => Assert.Same(wood, m));
+        Assert.Same(wood, template.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal([Vector3.Zero, Vector3.UnitY, Vector3.One], copy.GetComponent<LineRenderer>()!.Positions);
+    }
+
+    [Fact]
     public void Mesh_filter_mesh_is_a_private_copy_and_shared_mesh_is_not()
     {
         var filter = Primitives.Create(PrimitiveType.Sphere).GetComponent<MeshFilter>()!;

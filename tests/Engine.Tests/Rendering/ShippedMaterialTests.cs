@@ -7,7 +7,7 @@ public class ShippedMaterialTests
 {
     public static TheoryData<string> MaterialFiles => new(
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Materials"), "*.json")
-            .Select(f => Path.GetFileNameWithoutExtension(f)).Order());
+            .Select(f => Path.GetFileNameWithoutExtension(f)).Where(n => n != "MobilePostProfile").Order());
 
     [Theory]
     [MemberData(nameof(MaterialFiles))]
@@ -31,6 +31,14 @@ public class ShippedMaterialTests
         Assert.Equal(Color.FromHex("#4D8CE6"), sky.GetColor("_SkyColor"));
         Assert.Equal(0.6f, sky.GetFloat("_Exponent"), 4);
         Assert.Same(Assets.Load<Texture2D>("Textures/wood"), Assets.Load<Material>("Materials/wood")!.MainTexture);
+    }
+
+    [Fact]
+    public void The_shipped_post_processing_profile_grades_the_picture()
+    {
+        var profile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile")!;
+        Assert.False(profile.IsNeutral);
+        Assert.Equal(0.25f, profile.Vignette, 4);
     }
 
     [Fact]

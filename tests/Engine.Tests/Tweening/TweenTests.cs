@@ -198,6 +198,42 @@ public class TweenTests : IDisposable
         Assert.Equal(3, t.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(TweenUpdateType.Normal)]
+    [InlineData(TweenUpdateType.Late)]
+    [InlineData(TweenUpdateType.Fixed)]
+    public void EveryUpdatePhaseAdvancesByTheTimeThatPassedAndFixedOnesStopWhenPaused(TweenUpdateType type)
+    {
+        var t = NewTransform();
+        t.TweenMove(new Vector3(1, 0, 0), 1).SetEase(Ease.Linear).SetUpdate(type);
+        EngineHarness.Step(0.02f, 25);
+        Assert.Equal(0.5f, t.Position.X, 2);
+        Time.TimeScale = 0;
+        EngineHarness.Step(0.02f, 5);
+        Assert.Equal(0.5f, t.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(TweenUpdateType.Normal, 1)]
+    [InlineData(TweenUpdateType.Late, 0)]
+    public void ALateTweenRunsAfterTheLateUpdates(TweenUpdateType type, int changesSeenInTheFirstFrame)
+    {
+        var mover = new GameObject("Follower").AddComponent<LateMover>();
+        mover.Transform.TweenScale(2, 1).SetUpdate(type);
+        EngineHarness.Step(0.1f);
+        Assert.Equal(changesSeenInTheFirstFrame, mover.SeenScaleChanges);
+    }
+
+    sealed class LateMover : Behaviour
+    {
+        public int SeenScaleChanges;
+
+        protected override void LateUpdate()
+        {
+            if (Transform.LocalScale != Vector3.One) SeenScaleChanges++;
+        }
+    }
+
     [Fact]
     public void RotationsTakeTheShortestWay()
     {
@@ -243,5 +279,47 @@ public class TweenTests : IDisposable
 
     sealed class Host : Behaviour
     {
+    }
+
+    [Fact]
+    public void AKeptTweenCanBeRestartedWithItsDelayAndPausedOrToggled()
+    {
+        var t = NewTransform();
+        int completions = 0;
+        var tween = t.TweenMove(new Vector3(4, 0, 0), 1).SetEase(Ease.Linear).SetDelay(0.5f).SetAutoKill(false)
+            .OnComplete(() => completions++);
+        EngineHarness.Step(0.5f, 4);
+        Assert.True(tween.IsComplete && tween.IsActive);
+        Assert.Equal(1, completions);
+
+        tween.Restart();
+        Assert.Equal(0, t.Position.X);
+        EngineHarness.Step(0.5f);
+        Assert.Equal(0, t.Position.X);
+        EngineHarness.Step(0.5f);
+        Assert.Equal(2, t.Position.X, 3);
+        tween.TogglePause();
+        EngineHarness.Step(0.5f);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(2, t.Position.X, 3);
+        tween.TogglePause();
+        EngineHarness.Step(0.5f, 2);
+        Assert.Equal(4, t.Position.X, 3);
+        Assert.Equal(2, completions);
+    }
+
+    [Theory]
+    [InlineData(PathMode.Full3D, AxisConstraint.None, 90f)]
+    [InlineData(PathMode.TopDown2D, AxisConstraint.None, 90f)]
+    [InlineData(PathMode.Full3D, AxisConstraint.Y, 30f)]
+    public void APathFacesAlongItsWayUnlessAnAxisIsLocked(PathMode mode, AxisConstraint locked, float expectedYaw)
+    {
+        var t = NewTransform();
+        t.Rotation = Quat.Euler(0, 30, 0);
+        var path = t.TweenPath([new Vector3(5, 0, 0), new Vector3(10, 0, 0)], 1, PathType.Linear, mode).SetOptions(false, locked);
+        path.SetLookAhead(0.05f).SetEase(Ease.Linear);
+        EngineHarness.Step(0.25f);
+        Assert.Equal(2.5f, t.Position.X, 3);
+        Assert.Equal(expectedYaw, Quat.ToEuler(t.Rotation).Y, 1);
     }
 }

@@ -89,6 +89,23 @@ public class WidgetTests
         Assert.Equal("<b>Copy</b>", copy.GetComponentInChildren<Text>()!.Value);
         scene.Click(350, 20);
         Assert.Equal((0, 1), (templateClicks, copyClicks));
+
+        // The copy owns its settings: changing them leaves the template alone.
+        copyButton.Colors.Pressed = Color.Green;
+        Assert.Equal(Color.Blue, button.Colors.Pressed);
+    }
+
+    [Fact]
+    public void ScalingTheLayoutOfOneCopiedItemLeavesTheOthersAlone()
+    {
+        using var scene = new UITestScene();
+        var template = scene.Box("Row", 0, 0, 100, 30);
+        var layout = template.AddComponent<VerticalLayoutGroup>();
+        layout.Padding.Left = 10;
+        var a = EngineObject.Instantiate(template, scene.Root.Transform).GetComponent<VerticalLayoutGroup>()!;
+        var b = EngineObject.Instantiate(template, scene.Root.Transform).GetComponent<VerticalLayoutGroup>()!;
+        a.Padding.Left *= 2;
+        Assert.Equal((20f, 10f, 10f), (a.Padding.Left, b.Padding.Left, layout.Padding.Left));
     }
 
     [Fact]

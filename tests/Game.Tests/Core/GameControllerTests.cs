@@ -3,6 +3,7 @@ using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Game.Tests.Persistence;
 using Zarbo.Game.Tests.Support;
+using Zarbo.UI;
 using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Core;
@@ -24,6 +25,9 @@ public class GameControllerTests : GameTestBase
     {
         foreach (var name in Panels)
             new GameObject(name).Transform.SetParent(gui.Transform);
+        var rate = gui.Transform.Find("DialogRate")!.GameObject;
+        rate.SetActive(false);
+        rate.AddComponent<DialogRate>();
     }
 
     private GameController StartGame(int introPlayCounter = 1, int rateInDays = 100)
@@ -255,23 +259,30 @@ public class GameControllerTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-5)]
-    public void QuittingOnOrAfterTheRateDateAsksFirstThenQuitsInRealTime(int rateInDays)
+    [InlineData(0, false)]
+    [InlineData(-5, false)]
+    [InlineData(0, true)]
+    public void QuittingOnOrAfterTheRateDateAsksFirstThenQuitsInRealTime(int rateInDays, bool answered)
     {
         var game = StartGame(rateInDays: rateInDays);
+        var stored = ZarboUtils.LoadData<GameSettings>("settings", true)!.nextRateDate;
         game.OnQuitClick();
-        game.DialogOpen();
         Host.Step(600);
         Assert.False(Host.HasQuit);
         Assert.Contains("DialogRate", Shown());
         Assert.Equal(0f, Time.TimeScale);
 
-        gui.Transform.Find("DialogRate")!.GameObject.SetActive(false);
+        var dialog = gui.Transform.Find("DialogRate")!.GetComponent<DialogRate>()!;
+        if (answered)
+            dialog.OnOk();
+        else
+            dialog.OnCancel();
         Host.Step(110);
         Assert.False(Host.HasQuit);
         Host.Step(20);
         Assert.True(Host.HasQuit);
+        var next = ZarboUtils.LoadData<GameSettings>("settings", true)!.nextRateDate;
+        Assert.Equal(answered ? stored : ZarboUtils.Today().AddDays(3), next);
         Assert.Contains("Analytics: GameStoped (main)", Log.Select(l => l.Text));
     }
 

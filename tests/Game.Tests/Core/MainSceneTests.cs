@@ -15,6 +15,9 @@ public class MainSceneTests : GameTestBase
         SceneManager.Sources.Add(scenes);
     }
 
+    // The game's name and the pause symbol read the same in every language.
+    private static readonly string[] Untranslated = ["ZARBO", "II"];
+
     private GameController Boot()
     {
         SceneManager.LoadScene(StartupSceneBuilder.SceneName);
@@ -67,5 +70,56 @@ public class MainSceneTests : GameTestBase
         Assert.True(GameResultsController.InstanceExists && GameSettingsController.InstanceExists && Lang.InstanceExists);
         Assert.True(AnalyticsController.InstanceExists && ResourceController.InstanceExists);
         Assert.Equal(200, GameResultsController.Instance!.GetStoredCoins());
+        Assert.True(LevelController.Instance!.GetLocationsCount() > 0);
+        Assert.Equal("MainMixer", game.mainMixer!.Name);
+    }
+
+    [Fact]
+    public void EveryLabelOfTheInterfaceHasAnEntryInTheCatalogues()
+    {
+        var game = Boot();
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Languages", "English", "messages.po"));
+        var keys = System.Text.RegularExpressions.Regex.Matches(text, "^msgid \"(.*)\"$", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value.Replace("\\n", "\n")).ToHashSet();
+        var labels = game.guiRoot!.GetComponentsInChildren<Zarbo.Engine.UI.Text>(includeInactive: true)
+            .Select(t => t.Value)
+            .Where(v => v.Any(char.IsLetter) && !v.Any(char.IsDigit) && !v.Contains('<') && !Untranslated.Contains(v))
+            .Distinct();
+        var missing = labels.Where(l => !keys.Contains(l)).ToList();
+        Assert.True(missing.Count == 0, "no catalogue entry for: " + string.Join(" | ", missing));
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeLoadedLeadsBackToTheLevelList()
+    {
+        var game = Boot();
+        game.SwitchGameState(GameState.Load);
+        SceneManager.LoadScene("no such level");
+        Host.Step(2);
+        Assert.Equal(GameState.Levels, game.GetGameState());
+        Assert.Contains(Errors, e => e.Contains("no such level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFirstLevelOfTheCatalogueLoadsIntoThePreview()
+    {
+        var game = Boot();
+        game.ShowMenu();
+        LevelController.Instance!.GoToLocation(0);
+        game.LoadLevelById(0);
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 300));
+        Assert.DoesNotContain(Errors, e => e.Contains("could not be loaded", StringComparison.Ordinal));
+        Assert.True(Zarbo.Utils.SceneSettings.InstanceExists);
+    }
+
+    [Fact]
+    public void TheIntroAndTheMenuHaveTheirMusic()
+    {
+        Boot();
+        var sound = SoundController.Instance!;
+        Assert.Same(sound.IntroMusic, sound.MusicPlayer!.Clip);
+        GameController.Instance!.ShowMenu();
+        Assert.Same(sound.MenuMusic, sound.MusicPlayer.Clip);
+        Assert.NotNull(sound.MenuMusic);
     }
 }

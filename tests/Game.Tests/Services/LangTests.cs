@@ -92,10 +92,16 @@ public class LangTests : GameTestBase
         Assert.Null(Lang.GetSprite("no such picture"));
     }
 
-    [Fact]
-    public void ADeviceThatNamesNoLanguageFallsBackToEnglish()
+    [Theory]
+    [InlineData("Russian", true, SystemLanguage.Russian)]
+    [InlineData("", true, SystemLanguage.English)]
+    [InlineData("Unknown", false, SystemLanguage.English)]
+    [InlineData("Klingon", false, SystemLanguage.English)]
+    [InlineData("French", false, SystemLanguage.English)]
+    public void LanguagesAreLoadedByName(string name, bool found, SystemLanguage inForce)
     {
-        Start(SystemLanguage.Unknown);
-        Assert.Contains(Lang.GetCurrentLanguage(), new[] { Device.SystemLanguage, SystemLanguage.English });
+        Start(SystemLanguage.English);
+        Assert.Equal(found, Lang.LoadLanguage(name));
+        Assert.Equal(inForce, Lang.GetCurrentLanguage());
     }
 }

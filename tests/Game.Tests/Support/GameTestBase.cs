@@ -17,9 +17,10 @@ public abstract class GameTestBase : IDisposable
     protected readonly ManualTimeProvider Wall = new(new DateTimeOffset(2026, 12, 23, 10, 30, 0, TimeSpan.Zero));
     protected readonly List<(string Text, LogType Type)> Log = new();
 
-    protected GameTestBase()
+    /// <param name="frameTime">Real seconds per frame; a binary fraction keeps timed tests exact.</param>
+    protected GameTestBase(float frameTime = 1f / 60f)
     {
-        Host = HeadlessHost.Start(DataDir);
+        Host = HeadlessHost.Start(DataDir, frameTime);
         GameReset.ResetAll();
         ZarboUtils.Clock = Wall;
         Debug.MessageReceived += (text, _, type) => Log.Add((text, type));

@@ -2,12 +2,15 @@ using Raylib_cs;
 
 namespace Zarbo.Engine.Audio.RaylibBackend;
 
-/// <summary>Plays voices through raylib: one decoded sound per clip, one alias of it per voice so voices overlap.</summary>
-internal sealed unsafe class RaylibAudioDevice : IAudioDevice
+/// <summary>
+/// Plays voices through raylib: one decoded sound per clip, one alias of it per voice so voices overlap.
+/// A clip's sound is freed when the clip drops its samples or changes, as soon as no voice still plays it.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<AudioClip, (Sound Sound, int Version)> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, (Sound Alias, bool Paused)> voices = [];
-    private readonly List<Sound> retired = [];
+    private readonly Dictionary<AudioClip, Decoded> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<Decoded> retired = [];
     private int nextHandle;
 
     private RaylibAudioDevice() { }
@@ -23,13 +26,14 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public int Start(AudioClip clip, float gain, float pitch)
     {
-        var sound = SoundOf(clip);
-        if (sound.FrameCount == 0) return 0;
-        var alias = Raylib.LoadSoundAlias(sound);
+        var decoded = DecodedOf(clip);
+        if (decoded == null) return 0;
+        var alias = Raylib.LoadSoundAlias(decoded.Sound);
         Raylib.SetSoundVolume(alias, gain);
         Raylib.SetSoundPitch(alias, MathF.Max(0.01f, MathF.Abs(pitch)));
         Raylib.PlaySound(alias);
-        voices[++nextHandle] = (alias, false);
+        decoded.Voices++;
+        voices[++nextHandle] = new Voice(alias, decoded);
         return nextHandle;
     }
 
@@ -44,14 +48,14 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (!voices.TryGetValue(handle, out var v)) return;
         Raylib.PauseSound(v.Alias);
-        voices[handle] = (v.Alias, true);
+        v.Paused = true;
     }
 
     public void Resume(int handle)
     {
         if (!voices.TryGetValue(handle, out var v)) return;
         Raylib.ResumeSound(v.Alias);
-        voices[handle] = (v.Alias, false);
+        v.Paused = false;
     }
 
     public void Restart(int handle)
@@ -64,41 +68,81 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (!voices.Remove(handle, out var v)) return;
         Raylib.StopSound(v.Alias);
         Raylib.UnloadSoundAlias(v.Alias);
+        v.Source.Voices--;
+        FreeRetired();
     }
 
     public bool HasEnded(int handle) =>
         voices.TryGetValue(handle, out var v) && !v.Paused && !Raylib.IsSoundPlaying(v.Alias);
 
+    public void Release(AudioClip clip)
+    {
+        if (!clips.Remove(clip, out var decoded)) return;
+        retired.Add(decoded);
+        FreeRetired();
+    }
+
     public void Dispose()
     {
         foreach (var handle in voices.Keys.ToArray()) Stop(handle);
-        foreach (var (sound, _) in clips.Values) Raylib.UnloadSound(sound);
-        foreach (var sound in retired) Raylib.UnloadSound(sound);
+        foreach (var decoded in clips.Values) Raylib.UnloadSound(decoded.Sound);
         clips.Clear();
-        retired.Clear();
+        FreeRetired();
         Raylib.CloseAudioDevice();
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private Decoded? DecodedOf(AudioClip clip)
     {
-        if (clips.TryGetValue(clip, out var entry) && entry.Version == clip.Version) return entry.Sound;
-        // Aliases still playing share the old sound's samples, so it is released only when the device closes.
-        if (entry.Sound.FrameCount != 0) retired.Add(entry.Sound);
-        var samples = clip.EnsureLoaded();
-        if (samples == null || samples.Length == 0) return default;
-        fixed (float* data = samples)
+        if (clips.TryGetValue(clip, out var decoded))
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples,
-                SampleRate = (uint)clip.Frequency,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            var sound = Raylib.LoadSoundFromWave(wave);
-            clips[clip] = (sound, clip.Version);
-            return sound;
+            if (decoded.Version == clip.Version) return decoded;
+            Release(clip);
         }
+        var samples = clip.EnsureLoaded();
+        if (samples == null || samples.Length == 0) return null;
+        Sound sound;
+        unsafe
+        {
+            fixed (float* data = samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)clip.Samples,
+                    SampleRate = (uint)clip.Frequency,
+                    SampleSize = 32,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        decoded = new Decoded(sound, clip.Version);
+        clips[clip] = decoded;
+        return decoded;
+    }
+
+    // Aliases share their sound's samples, so a retired sound is freed only when its last voice has stopped.
+    private void FreeRetired()
+    {
+        for (int i = retired.Count - 1; i >= 0; i--)
+        {
+            if (retired[i].Voices > 0) continue;
+            Raylib.UnloadSound(retired[i].Sound);
+            retired.RemoveAt(i);
+        }
+    }
+
+    private sealed class Decoded(Sound sound, int version)
+    {
+        public Sound Sound { get; } = sound;
+        public int Version { get; } = version;
+        public int Voices { get; set; }
+    }
+
+    private sealed class Voice(Sound alias, Decoded source)
+    {
+        public Sound Alias { get; } = alias;
+        public Decoded Source { get; } = source;
+        public bool Paused { get; set; }
     }
 }

@@ -39,6 +39,15 @@ internal sealed class BodyRecord
 
     public bool Removed { get; set; }
 
+    /// <summary>The layer of all this body's colliders, refreshed each step; meaningful when <see cref="UniformLayer"/>.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>All colliders share <see cref="Layer"/>, so the broad phase may decide on the body alone.</summary>
+    public bool UniformLayer { get; set; }
+
+    /// <summary>At least one collider of this body is a trigger.</summary>
+    public bool HasTrigger { get; set; }
+
     /// <summary>The step before which code last moved this body through its transform.</summary>
     public int MovedStep { get; set; } = -1;
 
@@ -47,6 +56,19 @@ internal sealed class BodyRecord
     public void AddLink(RigidBodyShape shape, Collider collider) => _links.Add(new ShapeLink(shape, collider));
 
     public void ClearLinks() => _links.Clear();
+
+    /// <summary>Reads the colliders' layers again (code may move an object to another layer at any time).</summary>
+    public void RefreshLayer()
+    {
+        List<ShapeLink> links = _links;
+        if (links.Count == 0) return;
+        int layer = links[0].Collider.GameObject.Layer;
+        bool uniform = true;
+        for (int i = 1; i < links.Count && uniform; i++)
+            uniform = ReferenceEquals(links[i].Collider, links[i - 1].Collider) || links[i].Collider.GameObject.Layer == layer;
+        Layer = layer;
+        UniformLayer = uniform;
+    }
 
     /// <summary>The collider a shape of this body belongs to.</summary>
     public Collider ColliderOf(RigidBodyShape shape)

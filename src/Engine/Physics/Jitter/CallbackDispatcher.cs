@@ -8,6 +8,21 @@ internal static class CallbackDispatcher
 {
     private static readonly List<Behaviour> s_receivers = new();
 
+    public static PhysicsCallbacks CollisionFlag(PairEvent kind) => kind switch
+    {
+        PairEvent.Enter => PhysicsCallbacks.CollisionEnter,
+        PairEvent.Stay => PhysicsCallbacks.CollisionStay,
+        _ => PhysicsCallbacks.CollisionExit,
+    };
+
+    /// <summary>Whether any behaviour of the side's objects overrides the callback <paramref name="flag"/>.</summary>
+    public static bool Listens(Collider self, Rigidbody? body, PhysicsCallbacks flag)
+    {
+        GameObject? own = EngineObject.Exists(self) ? self.GameObject : null;
+        if (own is not null && (self.Receivers.Get(own) & flag) != 0) return true;
+        return EngineObject.Exists(body) && body.GameObject != own && (body.Receivers.Get(body.GameObject) & flag) != 0;
+    }
+
     public static void Collision(Collider self, Rigidbody? body, PairEvent kind, Collision collision)
     {
         switch (kind)
@@ -49,11 +64,18 @@ internal static class CallbackDispatcher
 
     private static void Deliver<T>(Collider self, Rigidbody? body, PhysicsCallbacks flag, T argument, Action<Behaviour, T> callback)
     {
+        bool selfAlive = EngineObject.Exists(self);
+        GameObject? own = selfAlive ? self.GameObject : null;
+        GameObject? bodyObject = EngineObject.Exists(body) && body.GameObject != own ? body.GameObject : null;
+        PhysicsCallbacks listening = PhysicsCallbacks.None;
+        if (own is not null) listening |= self.Receivers.Get(own);
+        if (bodyObject is not null) listening |= body!.Receivers.Get(bodyObject);
+        if ((listening & flag) == 0) return;
+
         // Snapshot the receivers first, so callbacks may add or destroy components safely.
         s_receivers.Clear();
-        if (EngineObject.Exists(self)) Add(self.GameObject, flag);
-        if (EngineObject.Exists(body) && (!EngineObject.Exists(self) || body.GameObject != self.GameObject))
-            Add(body.GameObject, flag);
+        if (own is not null) Add(own, flag);
+        if (bodyObject is not null) Add(bodyObject, flag);
         if (s_receivers.Count > 0) Invoke(argument, callback);
     }
 

@@ -24,6 +24,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (a.RigidBody.Tag is not BodyRecord recordA || b.RigidBody.Tag is not BodyRecord recordB) return true;
         if (ReferenceEquals(recordA, recordB)) return false;
+        // Most pairs are two solid bodies each on one layer: decide on the bodies without touching colliders.
+        if (recordA.UniformLayer && recordB.UniformLayer && !recordA.HasTrigger && !recordB.HasTrigger)
+            return LayerMatrix.Collides(recordA.Layer, recordB.Layer);
         Collider colliderA = recordA.ColliderOf(a);
         Collider colliderB = recordB.ColliderOf(b);
         if (!LayerMatrix.Collides(colliderA.GameObject.Layer, colliderB.GameObject.Layer)) return false;

@@ -6,6 +6,7 @@ namespace Zarbo.Engine.Jitter;
 internal sealed class ContactPair
 {
     public ArbiterKey Key;
+    public Arbiter? Arbiter;
     public Collider A = null!;
     public Collider B = null!;
     public Rigidbody? BodyA;
@@ -15,14 +16,18 @@ internal sealed class ContactPair
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
 
+    /// <summary>Impulses of the step's substeps before the last, per contact slot.</summary>
+    public readonly float[] SubImpulses = new float[4];
+
     public int PresentStep = -1;
     public int TouchStep = -1;
     public bool Entered;
     public bool Gone;
     public PairEvent Event;
 
-    public void Init(ArbiterKey key, Collider a, Collider b)
+    public void Init(Arbiter arbiter, ArbiterKey key, Collider a, Collider b)
     {
+        Arbiter = arbiter;
         Key = key;
         A = a;
         B = b;
@@ -35,10 +40,22 @@ internal sealed class ContactPair
         PresentStep = TouchStep = -1;
         Entered = Gone = false;
         Event = PairEvent.None;
+        Array.Clear(SubImpulses);
+    }
+
+    /// <summary>The pair's live contact data, or null once Jitter2 dropped or reused the arbiter.</summary>
+    public bool TryGetContact(out Arbiter arbiter)
+    {
+        arbiter = Arbiter!;
+        if (arbiter is null) return false;
+        if (!arbiter.Handle.IsZero && arbiter.Handle.Data.Key.Equals(Key)) return true;
+        Arbiter = null;
+        return false;
     }
 
     public void Clear()
     {
+        Arbiter = null;
         A = B = null!;
         BodyA = BodyB = null;
         ForA.Collider = ForB.Collider = null!;

@@ -6,40 +6,48 @@ using Jitter2.LinearMath;
 namespace Zarbo.Engine.Jitter;
 
 /// <summary>
-/// Turns Jitter2's contact manifolds into enter, stay and exit events per collider pair. Jitter2 reports a
-/// contact's impulse per substep and only after solving, so impulses are summed over the substeps here and
-/// read after the step; pairs whose bodies fall asleep stay in contact without stay events.
+/// Turns Jitter2's contact manifolds into enter, stay and exit events per collider pair. A pair is made when
+/// Jitter2 creates its arbiter and reads the arbiter's data directly each step, so no lookup runs per contact.
+/// Jitter2 reports a contact's impulse per substep and only after solving, so impulses are summed over the
+/// substeps here and read after the step; pairs whose bodies fall asleep stay in contact without stay events.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly Dictionary<ArbiterKey, ContactPair> _index = new();
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _pool = new();
-    private float[] _subImpulses = new float[256];
-    private ArbiterKey[] _subKeys = new ArbiterKey[64];
-    private int _subCount;
     private int _substep;
     private int _step;
 
     internal IReadOnlyList<ContactPair> Pairs => _pairs;
 
-    /// <summary>Combines the two colliders' materials when Jitter2 creates a contact (it would take the maximum).</summary>
+    /// <summary>Starts tracking the pair of a new arbiter.</summary>
     internal void OnBeginCollide(Arbiter arbiter)
     {
-        ref ContactData data = ref arbiter.Handle.Data;
-        Collider? a = PhysicsWorld.ColliderOfShape(data.Key.Key1);
-        Collider? b = PhysicsWorld.ColliderOfShape(data.Key.Key2);
-        if (a is null || b is null) return;
-        PhysicMaterial ma = a.EffectiveMaterial;
-        PhysicMaterial mb = b.EffectiveMaterial;
-        data.Friction = (ma.Friction + mb.Friction) * 0.5f;
-        data.Restitution = (ma.Bounciness + mb.Bounciness) * 0.5f;
+        ArbiterKey key = arbiter.Handle.Data.Key;
+        Collider? a = PhysicsWorld.ColliderOfShape(key.Key1);
+        Collider? b = PhysicsWorld.ColliderOfShape(key.Key2);
+        if (a is null || b is null || a.Record is null || b.Record is null) return;
+
+        // Both bodies raise the event; an arbiter Jitter2 reused for another pair replaces the old one.
+        if (_index.TryGetValue(key, out ContactPair? existing))
+        {
+            existing.Arbiter = arbiter;
+            return;
+        }
+        ContactPair pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+        pair.Init(arbiter, key, a, b);
+        a.PairCount++;
+        b.PairCount++;
+        _index.Add(key, pair);
+        _pairs.Add(pair);
     }
 
     internal void BeginStep(World world)
     {
         _substep = 0;
-        _subCount = 0;
+        if (world.SubstepCount <= 1) return;
+        foreach (ContactPair pair in _pairs) Array.Clear(pair.SubImpulses);
     }
 
     /// <summary>Adds up the impulses of every substep but the last, which <see cref="Collect"/> reads itself.</summary>
@@ -47,24 +55,17 @@ internal sealed class ContactTracker
     {
         _substep++;
         if (_substep >= timeStep.SubstepCount) return;
-        Span<ContactData> contacts = PhysicsWorld.World.RawData.ActiveContacts;
-        if (_substep == 1)
+        List<ContactPair> pairs = _pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
-            _subCount = contacts.Length;
-            if (_subKeys.Length < _subCount) _subKeys = new ArbiterKey[_subCount * 2];
-            if (_subImpulses.Length < _subCount * 4) _subImpulses = new float[_subCount * 8];
-            Array.Clear(_subImpulses, 0, _subCount * 4);
-            for (int i = 0; i < _subCount; i++) _subKeys[i] = contacts[i].Key;
-        }
-        if (contacts.Length != _subCount) return;
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ref ContactData cd = ref contacts[i];
-            int o = i * 4;
-            _subImpulses[o] += cd.Contact0.Impulse;
-            _subImpulses[o + 1] += cd.Contact1.Impulse;
-            _subImpulses[o + 2] += cd.Contact2.Impulse;
-            _subImpulses[o + 3] += cd.Contact3.Impulse;
+            ContactPair pair = pairs[i];
+            if (!pair.TryGetContact(out Arbiter arbiter)) continue;
+            ref ContactData cd = ref arbiter.Handle.Data;
+            float[] sums = pair.SubImpulses;
+            sums[0] += cd.Contact0.Impulse;
+            sums[1] += cd.Contact1.Impulse;
+            sums[2] += cd.Contact2.Impulse;
+            sums[3] += cd.Contact3.Impulse;
         }
     }
 
@@ -72,41 +73,36 @@ internal sealed class ContactTracker
     internal void Collect(World world, int step)
     {
         _step = step;
-        Span<ContactData> contacts = world.RawData.ActiveContacts;
-        bool substepsValid = _substep > 1 && contacts.Length == _subCount;
-        for (int i = 0; i < contacts.Length; i++)
+        bool withSubsteps = _substep > 1;
+        List<ContactPair> pairs = _pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
-            ref ContactData cd = ref contacts[i];
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
-            if (mask == 0) continue;
-            if (!_index.TryGetValue(cd.Key, out ContactPair? pair))
+            ContactPair pair = pairs[i];
+            bool alive = pair.TryGetContact(out Arbiter arbiter);
+            if (alive && !pair.Gone)
             {
-                pair = Create(cd.Key);
-                if (pair is null) continue;
+                ref ContactData cd = ref arbiter.Handle.Data;
+                uint mask = UsedContacts(ref cd);
+                if (mask != 0 && (cd.Body1.Data.IsActive || cd.Body2.Data.IsActive))
+                {
+                    pair.PresentStep = step;
+                    if (IsTouching(pair, ref cd, mask, withSubsteps)) pair.TouchStep = step;
+                }
             }
-            if (pair.Gone) continue;
-            pair.PresentStep = step;
-            int sub = substepsValid && _subKeys[i].Equals(cd.Key) ? i * 4 : -1;
-            Fill(pair, ref cd, mask, sub);
-        }
 
-        for (int i = 0; i < _pairs.Count; i++)
-        {
-            ContactPair pair = _pairs[i];
             if (!pair.Gone && pair.TouchStep == step)
             {
                 pair.Event = pair.Entered ? PairEvent.Stay : PairEvent.Enter;
                 pair.Entered = true;
             }
-            else if (!pair.Gone && pair.PresentStep != step && pair.Entered && BothAsleep(pair))
+            else if (pair.Entered && alive && !pair.Gone && pair.PresentStep != step && BothAsleep(pair))
             {
                 pair.Event = PairEvent.None;
             }
             else if (pair.Entered)
             {
                 pair.Event = PairEvent.Exit;
-                pair.ForA.ContactCount = pair.ForB.ContactCount = 0;
-                pair.ForA.Impulse = pair.ForB.Impulse = Vector3.Zero;
+                pair.Entered = false;
             }
             else
             {
@@ -123,21 +119,35 @@ internal sealed class ContactTracker
         {
             ContactPair pair = _pairs[i];
             if (pair.Event == PairEvent.None) continue;
-            CallbackDispatcher.Collision(pair.A, pair.BodyA, pair.Event, pair.ForA);
-            CallbackDispatcher.Collision(pair.B, pair.BodyB, pair.Event, pair.ForB);
+            PhysicsCallbacks flag = CallbackDispatcher.CollisionFlag(pair.Event);
+            bool toA = CallbackDispatcher.Listens(pair.A, pair.BodyA, flag);
+            bool toB = CallbackDispatcher.Listens(pair.B, pair.BodyB, flag);
+            if (!toA && !toB) continue;
+            // Details are read only for pairs someone listens to, just before their callbacks run.
+            Describe(pair);
+            if (toA) CallbackDispatcher.Collision(pair.A, pair.BodyA, pair.Event, pair.ForA);
+            if (toB) CallbackDispatcher.Collision(pair.B, pair.BodyB, pair.Event, pair.ForB);
         }
     }
 
-    /// <summary>Drops pairs that ended, keeping the rest in creation order so callbacks come in a stable order.</summary>
+    /// <summary>Fills the details of every touching pair (the debug view draws them all).</summary>
+    internal void DescribeTouching()
+    {
+        foreach (ContactPair pair in _pairs)
+            if (pair.Event is PairEvent.Enter or PairEvent.Stay) Describe(pair);
+    }
+
+    /// <summary>
+    /// Drops pairs whose arbiter or collider is gone once they owe no exit (a collider that went during the
+    /// callbacks still gets its exit at the next step), keeping the rest in creation order for a stable order.
+    /// </summary>
     internal void EndStep()
     {
         int kept = 0;
         for (int i = 0; i < _pairs.Count; i++)
         {
             ContactPair pair = _pairs[i];
-            // A pair whose collider went during the callbacks still owes its exit to the next step.
-            bool ended = pair.Event == PairEvent.Exit || (!pair.Entered && (pair.Gone || pair.PresentStep != _step));
-            if (ended)
+            if (!pair.Entered && (pair.Gone || pair.Arbiter is null))
             {
                 Release(pair);
                 continue;
@@ -160,21 +170,7 @@ internal sealed class ContactTracker
         foreach (ContactPair pair in _pairs) Release(pair);
         _pairs.Clear();
         _index.Clear();
-        _subCount = _substep = 0;
-    }
-
-    private ContactPair? Create(ArbiterKey key)
-    {
-        Collider? a = PhysicsWorld.ColliderOfShape(key.Key1);
-        Collider? b = PhysicsWorld.ColliderOfShape(key.Key2);
-        if (a is null || b is null || a.Record is null || b.Record is null) return null;
-        ContactPair pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
-        pair.Init(key, a, b);
-        a.PairCount++;
-        b.PairCount++;
-        _index.Add(key, pair);
-        _pairs.Add(pair);
-        return pair;
+        _substep = 0;
     }
 
     private void Release(ContactPair pair)
@@ -186,32 +182,50 @@ internal sealed class ContactTracker
         _pool.Push(pair);
     }
 
-    private void Fill(ContactPair pair, ref ContactData cd, uint mask, int sub)
+    /// <summary>Touching means some contact pushed this step or the surfaces are within <see cref="PhysicsWorld.TouchSlop"/>.</summary>
+    private static bool IsTouching(ContactPair pair, ref ContactData cd, uint mask, bool withSubsteps)
     {
         ref RigidBodyData body1 = ref cd.Body1.Data;
         ref RigidBodyData body2 = ref cd.Body2.Data;
-        Vector3 impulse = Vector3.Zero;
-        bool touching = false;
-        int count = 0;
         for (int k = 0; k < 4; k++)
         {
             if ((mask & (1u << k)) == 0) continue;
             ref ContactData.Contact contact = ref ContactAt(ref cd, k);
-            float amount = contact.Impulse + (sub >= 0 ? _subImpulses[sub + k] : 0f);
-            JVector normalJ = contact.Normal;
-            Vector3 normal = normalJ.ToNumerics();
-            Vector3 p1 = (body1.Position + contact.RelativePosition1).ToNumerics();
-            Vector3 p2 = (body2.Position + contact.RelativePosition2).ToNumerics();
-            float separation = Vector3.Dot(p2 - p1, normal);
-            if (amount > 0f || separation <= PhysicsWorld.TouchSlop) touching = true;
-            impulse += normal * amount;
-            Vector3 point = (p1 + p2) * 0.5f;
-            pair.ForB.SetContact(count, new ContactPoint(point, normal, separation));
-            pair.ForA.SetContact(count, new ContactPoint(point, -normal, separation));
-            count++;
+            if (contact.Impulse > 0f || (withSubsteps && pair.SubImpulses[k] > 0f)) return true;
+            JVector gap = body2.Position + contact.RelativePosition2 - (body1.Position + contact.RelativePosition1);
+            if (JVector.Dot(gap, contact.Normal) <= PhysicsWorld.TouchSlop) return true;
         }
-        if (!touching) return;
-        pair.TouchStep = _step;
+        return false;
+    }
+
+    /// <summary>Fills both sides' <see cref="Collision"/> from the arbiter: points, normals, impulse, relative velocity.</summary>
+    private void Describe(ContactPair pair)
+    {
+        int count = 0;
+        Vector3 impulse = Vector3.Zero;
+        if (pair.Event != PairEvent.Exit && pair.TryGetContact(out Arbiter arbiter))
+        {
+            ref ContactData cd = ref arbiter.Handle.Data;
+            uint mask = UsedContacts(ref cd);
+            ref RigidBodyData body1 = ref cd.Body1.Data;
+            ref RigidBodyData body2 = ref cd.Body2.Data;
+            bool withSubsteps = _substep > 1;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((mask & (1u << k)) == 0) continue;
+                ref ContactData.Contact contact = ref ContactAt(ref cd, k);
+                float amount = contact.Impulse + (withSubsteps ? pair.SubImpulses[k] : 0f);
+                Vector3 normal = contact.Normal.ToNumerics();
+                Vector3 p1 = (body1.Position + contact.RelativePosition1).ToNumerics();
+                Vector3 p2 = (body2.Position + contact.RelativePosition2).ToNumerics();
+                float separation = Vector3.Dot(p2 - p1, normal);
+                impulse += normal * amount;
+                Vector3 point = (p1 + p2) * 0.5f;
+                pair.ForB.SetContact(count, new ContactPoint(point, normal, separation));
+                pair.ForA.SetContact(count, new ContactPoint(point, -normal, separation));
+                count++;
+            }
+        }
         pair.ForA.ContactCount = pair.ForB.ContactCount = count;
         pair.ForB.Impulse = impulse;
         pair.ForA.Impulse = -impulse;
@@ -220,6 +234,12 @@ internal sealed class ContactTracker
         pair.ForA.RelativeVelocity = velocityB - velocityA;
         pair.ForB.RelativeVelocity = velocityA - velocityB;
     }
+
+    /// <summary>
+    /// The contact slots still valid or solved this step: a hit that bounced apart within the step (or a
+    /// continuous-collision contact) keeps only its solver bit, yet it pushed and must count.
+    /// </summary>
+    private static uint UsedContacts(ref ContactData cd) => (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
     {

@@ -17,12 +17,16 @@ internal static partial class PhysicsWorld
     private static readonly List<PlacedShape> s_placedShapes = new();
     private static readonly List<Collider> s_colliderScratch = new();
     private static bool s_resolving;
+    private static int s_triggerColliders;
 
     private readonly record struct PlacedShape(RigidBodyShape Shape, Collider Collider, Vector3 Translation, Quaternion Rotation);
 
     internal static IReadOnlyList<Rigidbody> Bodies => s_bodies;
 
     internal static IReadOnlyList<BodyRecord> Statics => s_statics;
+
+    /// <summary>The broad-phase filter is needed only while triggers exist or some layers ignore each other.</summary>
+    private static bool NeedsFilter => s_triggerColliders > 0 || !LayerMatrix.IsFull;
 
     /// <summary>The collider a Jitter2 shape id belongs to.</summary>
     internal static Collider? ColliderOfShape(ulong shapeId) => s_shapeOwners.GetValueOrDefault(shapeId);
@@ -98,7 +102,7 @@ internal static partial class PhysicsWorld
             Contacts.ColliderGone(collider);
             Triggers.ColliderGone(collider);
             UnregisterShapes(collider);
-            collider.Record = null;
+            SetRecord(collider, null);
             // Still enabled colliders fall back to an ancestor body or become static.
             if (collider.IsActiveAndEnabled) ColliderEnabled(collider);
         }
@@ -192,7 +196,7 @@ internal static partial class PhysicsWorld
         Triggers.ColliderGone(collider);
         BodyRecord? record = collider.Record;
         if (record is null) return;
-        collider.Record = null;
+        SetRecord(collider, null);
         if (record.Owner is { } owner)
         {
             // The shapes leave the body at its rebuild, before the next step or query.
@@ -238,9 +242,12 @@ internal static partial class PhysicsWorld
             Register(record, shape, collider);
         }
         s_localShapes.Clear();
+        ApplyMaterial(body, collider);
         if (collider is MeshCollider) s_filter.UsesTriangleMeshes(World);
         body.MotionType = MotionType.Static;
-        collider.Record = record;
+        SetRecord(collider, record);
+        record.HasTrigger = collider.IsTrigger;
+        record.RefreshLayer();
         record.SyncedVersion = transform.ChangeVersion;
         s_statics.Add(record);
     }
@@ -261,10 +268,12 @@ internal static partial class PhysicsWorld
         s_placedShapes.Clear();
         float totalMass = 0f;
         Vector3 weighted = Vector3.Zero;
+        record.HasTrigger = false;
         foreach (Collider collider in rigidbody.Colliders)
         {
             collider.BuiltShapes.Clear();
-            collider.Record = record;
+            SetRecord(collider, record);
+            record.HasTrigger |= collider.IsTrigger;
             Transform t = collider.Transform;
             Vector3 relativePosition = Vector3.Transform(t.Position - bodyPosition, inverse);
             Quaternion relativeRotation = Quaternion.Normalize(inverse * JitterMath.SafeRotation(t.Rotation));
@@ -299,8 +308,34 @@ internal static partial class PhysicsWorld
         body.Position = (bodyPosition + Vector3.Transform(centreOfMass, bodyRotation)).ToJ();
         body.Orientation = bodyRotation.ToJ();
         record.SyncedVersion = bodyTransform.ChangeVersion;
+        if (rigidbody.Colliders.Count > 0) ApplyMaterial(body, rigidbody.Colliders[0]);
+        record.RefreshLayer();
         ApplyMass(rigidbody);
         body.SetActivationState(true);
+    }
+
+    /// <summary>Links a collider to its body and keeps count of the triggers in the simulation.</summary>
+    private static void SetRecord(Collider collider, BodyRecord? record)
+    {
+        collider.Record = record;
+        if (record is not null && collider.IsTrigger && !collider.CountedAsTrigger)
+        {
+            collider.CountedAsTrigger = true;
+            s_triggerColliders++;
+        }
+        else if (record is null && collider.CountedAsTrigger)
+        {
+            collider.CountedAsTrigger = false;
+            s_triggerColliders--;
+        }
+    }
+
+    /// <summary>Jitter2 keeps surface values per body and combines a pair's by their maximum.</summary>
+    private static void ApplyMaterial(RigidBody body, Collider collider)
+    {
+        PhysicMaterial material = collider.EffectiveMaterial;
+        body.Friction = material.Friction;
+        body.Restitution = material.Bounciness;
     }
 
     private static RigidBodyShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation)
@@ -335,10 +370,16 @@ internal static partial class PhysicsWorld
         {
             rigidbody.Record = null;
             rigidbody.ListIndex = -1;
+            foreach (Collider collider in rigidbody.Colliders) collider.CountedAsTrigger = false;
             rigidbody.Colliders.Clear();
         }
         foreach (BodyRecord record in s_statics)
-            if (record.StaticCollider is { } collider) collider.Record = null;
+        {
+            if (record.StaticCollider is not { } collider) continue;
+            collider.Record = null;
+            collider.CountedAsTrigger = false;
+        }
+        s_triggerColliders = 0;
         s_bodies.Clear();
         s_statics.Clear();
         s_pending.Clear();

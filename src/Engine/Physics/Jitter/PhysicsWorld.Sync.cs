@@ -14,6 +14,7 @@ internal static partial class PhysicsWorld
         {
             BodyRecord record = s_statics[i];
             Collider collider = record.StaticCollider!;
+            record.Layer = collider.GameObject.Layer;
             Transform transform = collider.Transform;
             if (transform.ChangeVersion == record.SyncedVersion) continue;
             if (transform.LossyScale != record.BuiltScale)
@@ -28,8 +29,11 @@ internal static partial class PhysicsWorld
         }
     }
 
-    /// <summary>Teleports bodies whose transform was set by code, runs MovePosition and queued forces.</summary>
-    private static void SyncBodiesBeforeStep(float dt)
+    /// <summary>
+    /// Teleports bodies whose transform was set by code, runs MovePosition and queued forces, and reads the
+    /// layers again when the broad-phase filter will need them.
+    /// </summary>
+    private static void SyncBodiesBeforeStep(float dt, bool refreshLayers)
     {
         List<Rigidbody> bodies = s_bodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -37,6 +41,7 @@ internal static partial class PhysicsWorld
             Rigidbody rigidbody = bodies[i];
             BodyRecord record = rigidbody.Record!;
             RigidBody body = record.Body;
+            if (refreshLayers) record.RefreshLayer();
             Transform transform = rigidbody.Transform;
             if (transform.ChangeVersion != record.SyncedVersion)
             {

@@ -67,8 +67,10 @@ internal static partial class PhysicsWorld
         SyncStatics();
         ResolvePending();
         Joints.BeforeStep(dt);
-        SyncBodiesBeforeStep(dt);
+        bool filtering = NeedsFilter;
+        SyncBodiesBeforeStep(dt, filtering);
         s_filter.BeginStep();
+        World.BroadPhaseFilter = filtering ? s_filter : null;
         Contacts.BeginStep(World);
 
         World.Step(dt, multiThread: false);
@@ -156,11 +158,7 @@ internal static partial class PhysicsWorld
 
     private static World CreateWorld()
     {
-        var world = new World
-        {
-            Gravity = s_gravity.ToJ(),
-            BroadPhaseFilter = s_filter,
-        };
+        var world = new World { Gravity = s_gravity.ToJ() };
         world.PostSubStep += Contacts.OnSubStep;
         return world;
     }

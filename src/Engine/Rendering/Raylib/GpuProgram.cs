@@ -10,9 +10,18 @@ internal sealed unsafe class GpuProgram : IDisposable
     private readonly Dictionary<string, int> locations = [];
 
     public GpuProgram(string vertex, string fragment, bool instanced, string defines = "")
+        : this(Compile(vertex, fragment, instanced, defines), instanced)
     {
-        string header = "#version 330\n" + defines + (instanced ? ShaderSources.InstancedDefine : "");
-        Shader = LoadShaderFromMemory(header + vertex, header + fragment);
+    }
+
+    /// <summary>A screen program: raylib's default vertex stage with <paramref name="fragment"/> (complete, with its version line).</summary>
+    public GpuProgram(string fragment) : this(LoadShaderFromMemory(null, fragment), false)
+    {
+    }
+
+    private GpuProgram(Raylib_cs.Shader shader, bool instanced)
+    {
+        Shader = shader;
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = GetShaderLocation(Shader, "shadowMap");
@@ -24,6 +33,12 @@ internal sealed unsafe class GpuProgram : IDisposable
     }
 
     public Raylib_cs.Shader Shader;
+
+    private static Raylib_cs.Shader Compile(string vertex, string fragment, bool instanced, string defines)
+    {
+        string header = "#version 330\n" + defines + (instanced ? ShaderSources.InstancedDefine : "");
+        return LoadShaderFromMemory(header + vertex, header + fragment);
+    }
     public Raylib_cs.Material Material;
     public bool Instanced { get; }
 

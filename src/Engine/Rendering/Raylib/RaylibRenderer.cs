@@ -16,6 +16,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShadowMapTarget shadowMap = new();
+    private readonly PostProcessTarget post = new();
     private readonly BillboardDrawer billboards;
     private readonly List<string> captures = [];
     private readonly Vector3[] pointPositions = new Vector3[4];
@@ -58,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadowMap.Dispose();
+        post.Dispose();
         programs.Dispose();
         RL.UnloadMesh(skyCube);
     }
@@ -99,6 +101,20 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = pass.Camera;
         int x = (int)(camera.Rect.X * Screen.Width), y = (int)(camera.Rect.Y * Screen.Height);
         int w = camera.PixelWidth, h = camera.PixelHeight;
+        if (pass.Post == null)
+        {
+            DrawPass(pass, x, y, w, h);
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+            return;
+        }
+        post.Begin(w, h);
+        DrawPass(pass, 0, 0, w, h);
+        post.End(pass.Post, x, y);
+    }
+
+    private void DrawPass(CameraPass pass, int x, int y, int w, int h)
+    {
+        var camera = pass.Camera;
         RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -118,7 +134,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         RL.EndMode3D();
-        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     private static void Clear(Camera camera)
@@ -256,6 +271,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 fixed (Matrix4x4* transforms = &gpuTransforms[batch.Start])
                     RL.DrawMeshInstanced(chunk, program.Material, transforms, batch.Count);
+                // raylib leaves the per-instance matrix arrays enabled on the mesh's vertex array, pointing at a
+                // buffer it has already freed; switch them off so later draws of the mesh never touch them.
+                int matrix = program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+                if (matrix >= 0)
+                {
+                    Rlgl.EnableVertexArray(chunk.VaoId);
+                    for (int i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(matrix + i));
+                    Rlgl.DisableVertexArray();
+                }
             }
             else
             {

@@ -13,7 +13,9 @@ internal static class ShaderSources
         in vec4 vertexColor;
         in vec4 vertexTangent;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // A fixed place after raylib's own attributes (0-5): left to the linker, a program that uses few
+        // attributes would put it over the normals, and raylib would rebind the mesh's normals to it.
+        layout(location = 6) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         #endif

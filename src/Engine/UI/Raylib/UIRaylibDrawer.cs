@@ -19,15 +19,17 @@ public static class UIRaylibDrawer
     static GpuTextureCache textures = new();
     static readonly int[] codepoints = BuildCodepoints();
     static UIDrawList? list;
+    static int listFrame = -1;
+    static int cullingMask = -1;
 
     /// <summary>
     /// Lays out and draws every overlay canvas; call between BeginDrawing and EndDrawing, after the 3D pass.
-    /// Also records the window size for the layout.
     /// </summary>
     public static void DrawOverlay()
     {
-        list = UISystem.BuildDrawList();
+        Current();
         float height = UISystem.ScreenSize.Y;
+        Begin2DState();
         Rlgl.DisableDepthTest();
         Draw(CanvasRenderMode.ScreenSpaceOverlay, height);
         // Flush now: a screenshot taken before the end of the frame must already contain the interface.
@@ -36,15 +38,46 @@ public static class UIRaylibDrawer
     }
 
     /// <summary>
-    /// Draws the world-space canvases of the draw list built by the last <see cref="DrawOverlay"/> (or builds one);
-    /// call inside the 3D pass (between BeginMode3D and EndMode3D) so panels are depth-tested with the scene.
+    /// Draws the world-space canvases that <paramref name="camera"/> sees (by its culling mask); call inside each
+    /// camera's 3D pass, after the opaque scene, so panels are hidden behind nearer geometry. Panels test depth but
+    /// do not write it, so a label on a panel never fights the panel for the same depth.
     /// </summary>
-    public static void DrawWorld()
+    public static void DrawWorld(Camera camera)
     {
-        list ??= UISystem.BuildDrawList();
+        cullingMask = camera.CullingMask;
+        Current();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Draw(CanvasRenderMode.WorldSpace, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The 3D passes before the overlay leave their own shader, blending and matrices behind; start from the plain
+    // 2D state of the whole window.
+    static void Begin2DState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    // One draw list per frame, shared by the world passes and the overlay.
+    static void Current()
+    {
+        if (list is not null && listFrame == Time.FrameCount) return;
+        list = UISystem.BuildDrawList();
+        listFrame = Time.FrameCount;
     }
 
     /// <summary>Frees every glyph atlas and texture the drawer loaded (before the window closes).</summary>
@@ -55,6 +88,7 @@ public static class UIRaylibDrawer
         textures.Dispose();
         textures = new GpuTextureCache();
         list = null;
+        listFrame = -1;
     }
 
     static void Draw(CanvasRenderMode mode, float screenHeight)
@@ -65,6 +99,7 @@ public static class UIRaylibDrawer
         foreach (var c in list.Commands)
         {
             if (c.Canvas.RenderMode != mode) continue;
+            if (mode == CanvasRenderMode.WorldSpace && (cullingMask & (1 << c.Canvas.GameObject.Layer)) == 0) continue;
             var project = new Projection(mode == CanvasRenderMode.WorldSpace, screenHeight, c.Canvas.DrawMatrix);
             if (mode == CanvasRenderMode.ScreenSpaceOverlay && (c.HasClip != clipped || (c.HasClip && !c.Clip.Equals(clip))))
             {

@@ -18,7 +18,7 @@ public class ActionGenerator : Action
     public bool scaleGeneratedObjects;
     public bool dontSetParent;
     public float deleteObjetAfter;
-    public ParticleSystem? deleteParticle;
+    public GameObject? deleteParticle;
     public Vector3 deleteMoveDirection;
     public float deleteTime;
 
@@ -92,7 +92,7 @@ public class ActionGenerator : Action
             yield break;
         Destroy(instance, deleteTime);
         if (Exists(deleteParticle))
-            Instantiate(deleteParticle, instance.Transform.Position, Quaternion.Identity).Play();
+            ParticleEffect.Play(deleteParticle, instance.Transform.Position, Quaternion.Identity);
         if (deleteMoveDirection == Vector3.Zero)
             yield break;
         foreach (Rigidbody body in instance.GetComponentsInChildren<Rigidbody>(includeInactive: true))

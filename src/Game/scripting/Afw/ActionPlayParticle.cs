@@ -6,7 +6,7 @@ namespace Afw;
 public class ActionPlayParticle : TargetedAction
 {
     public bool useCenterOfTarget;
-    public ParticleSystem? particleTemplate;
+    public GameObject? particleTemplate;
     public float destroyAfterSeconds;
 
     private Renderer? targetRenderer;
@@ -27,9 +27,8 @@ public class ActionPlayParticle : TargetedAction
         var position = targetTransform.Position;
         if (useCenterOfTarget && Exists(targetRenderer))
             position = targetRenderer.Bounds.Center;
-        ParticleSystem effect = Instantiate(particleTemplate, position, targetTransform.Rotation);
-        effect.Play();
+        GameObject effect = ParticleEffect.Play(particleTemplate, position, targetTransform.Rotation);
         if (destroyAfterSeconds > 0f)
-            Destroy(effect.GameObject, destroyAfterSeconds);
+            Destroy(effect, destroyAfterSeconds);
     }
 }

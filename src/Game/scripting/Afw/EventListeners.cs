@@ -11,9 +11,6 @@ public sealed class EventListeners
     private readonly List<EventCallback> callbacks = new();
     private EventCallback[]? snapshot;
 
-    /// <summary>How many callbacks are registered.</summary>
-    public int Count => callbacks.Count;
-
     public void AddListener(EventCallback callback)
     {
         callbacks.Add(callback);
