@@ -22,6 +22,8 @@ public class GameInterfaceSync : Behaviour
         var state = game.GetGameState();
         if (state != shownState)
         {
+            // One line per screen the player reaches, so a recorded run reads as the path it took.
+            Debug.Log("Game state: " + state);
             OnStateEntered(game, state);
             shownState = state;
         }
