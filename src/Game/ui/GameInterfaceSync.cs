@@ -95,6 +95,12 @@ public class GameInterfaceSync : Behaviour
             briefing.bonus = levels.IsActiveLevelBonus();
         }
         briefing.Refresh();
+        // The briefing is also the player's first look around the level.
+        if (PreviewController.InstanceExists)
+        {
+            PreviewController.Instance!.SetPlaying(true);
+            PreviewController.Instance.SetActive(true);
+        }
     }
 
     private static void FillResults(GameController game)
