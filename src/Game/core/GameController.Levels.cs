@@ -72,8 +72,7 @@ public partial class GameController
             sceneRoot = GameObject.Find("scene");
             if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
             ResetAll();
-            GetStarsForScore = GetStarsNumber;
-            ResetGameGUI(maxBullets, maxTime, maxTotalScore, totalScore, GunController.Instance?.reloadTime ?? 0);
+            ResetGameGUI();
             InitSceneOutTrigger();
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
             Lang.TranslateTextFields();
