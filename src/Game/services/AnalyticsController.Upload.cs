@@ -146,26 +146,8 @@ public partial class AnalyticsController
             .ToList();
     }
 
-    /// <summary>The prefix, the Unix seconds, and optionally "_" and a counter.</summary>
-    public static bool IsQueueFileName(string name)
-    {
-        if (!name.StartsWith(saveKey, StringComparison.Ordinal))
-            return false;
-        var rest = name.AsSpan(saveKey.Length);
-        var separator = rest.IndexOf('_');
-        var seconds = separator < 0 ? rest : rest[..separator];
-        return AllDigits(seconds) && (separator < 0 || AllDigits(rest[(separator + 1)..]));
-    }
-
-    private static bool AllDigits(ReadOnlySpan<char> text)
-    {
-        if (text.IsEmpty)
-            return false;
-        foreach (var c in text)
-        {
-            if (c is < '0' or > '9')
-                return false;
-        }
-        return true;
-    }
+    /// <summary>The prefix followed by the Unix seconds.</summary>
+    public static bool IsQueueFileName(string name) =>
+        name.Length > saveKey.Length && name.StartsWith(saveKey, StringComparison.Ordinal) && name.AsSpan(saveKey.Length).IndexOfAnyExceptInRange('0', '9') < 0;
 }
+

@@ -60,8 +60,6 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         base.Awake();
         events = new List<LogEvent>();
         eventsForSend = new List<LogEvent>();
-        waitingEventsCounter = 0;
-        sendFileName = "";
         GenerateNewSaveFileName();
         Debug.MessageReceived += HandleLog;
     }
@@ -202,16 +200,18 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     }
 
     /// <summary>
-    /// Names the current local file after the Unix seconds. Within one second the uploader may close a file and ask
-    /// for a new name; a counter then keeps the new file apart from every existing one and from the file being
-    /// uploaded, which is deleted after its upload and would take new events with it.
+    /// Names the current local file after the Unix seconds. A file is closed and a new one begun within the same
+    /// second whenever the uploader takes the only file, so a name that is taken moves on to the next free second:
+    /// two files under one name would mix a closed batch with new events, which its upload then deletes.
     /// </summary>
     public static void GenerateNewSaveFileName()
     {
-        var stamp = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
-        saveFileName = stamp;
-        for (var n = 1; saveFileName == sendFileName || File.Exists(ZarboUtils.GetRootSavePath() + saveFileName); n++)
-            saveFileName = stamp + "_" + n.ToString(CultureInfo.InvariantCulture);
+        for (long stamp = ZarboUtils.GetTimeStamp(); ; stamp++)
+        {
+            saveFileName = saveKey + stamp.ToString(CultureInfo.InvariantCulture);
+            if (saveFileName != sendFileName && !File.Exists(ZarboUtils.GetRootSavePath() + saveFileName))
+                return;
+        }
     }
 
     /// <summary>This installation's identifier.</summary>

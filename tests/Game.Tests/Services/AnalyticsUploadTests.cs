@@ -10,10 +10,20 @@ public class AnalyticsUploadTests : GameTestBase
 {
     private const string Script = "log/send.php";
     private readonly List<(string Text, float At)> timedLog = new();
+    private readonly List<LogServerStub> servers = new();
     private GameSettingsController? settings;
 
     public AnalyticsUploadTests() : base(0.25f) =>
         Debug.MessageReceived += (text, _, _) => timedLog.Add((text, Time.RealtimeSinceStartup));
+
+    private LogServerStub Serve(params int[] statuses)
+    {
+        var server = new LogServerStub(50, statuses);
+        servers.Add(server);
+        return server;
+    }
+
+    protected override void StopServices() => servers.ForEach(s => s.Dispose());
 
     private AnalyticsController StartRun(string site, string remote, Action<AnalyticsController>? configure = null)
     {
@@ -52,7 +62,7 @@ public class AnalyticsUploadTests : GameTestBase
     public void TheFormCarriesTheGameIdAndEveryEventFieldInOrder()
     {
         Wall.Advance(new DateTimeOffset(2020, 2, 3, 9, 5, 7, TimeSpan.Zero) - Wall.GetUtcNow());
-        using var server = new LogServerStub();
+        var server = Serve();
         StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""");
         const string tricky = "a&b=c [x] 100% +\nЖук 😀";
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelOpened, tricky, 1, 2, true);
@@ -82,7 +92,7 @@ public class AnalyticsUploadTests : GameTestBase
     [Fact]
     public void TheOnlyFileIsClosedForUploadAndEventsOfTheSameSecondGoToANewOne()
     {
-        using var server = new LogServerStub();
+        var server = Serve();
         StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 2}""");
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "first", 0, 0, true);
         var closed = AnalyticsController.saveFileName;
@@ -102,7 +112,7 @@ public class AnalyticsUploadTests : GameTestBase
     [Fact]
     public void APortionedUploadSendsTwentyTwentyAndFiveThenDeletesTheFile()
     {
-        using var server = new LogServerStub();
+        var server = Serve();
         var analytics = StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""", a => a.sendPortion = 20);
         for (var i = 0; i < 45; i++)
             AnalyticsController.AnalyticsEvent(AnalyticsEventType.UiHint, i.ToString(), -1, -1, false);
@@ -119,7 +129,7 @@ public class AnalyticsUploadTests : GameTestBase
     [Fact]
     public void AnErrorStatusIsLoggedAndTheSameEventsGoAgainAfterTheWait()
     {
-        using var server = new LogServerStub(50, 500);
+        var server = Serve(500);
         StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 3}""");
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.BuyHint, "hint", 0, 1, true);
 
@@ -146,7 +156,7 @@ public class AnalyticsUploadTests : GameTestBase
         Assert.All(Lines("Send - "), l => Assert.NotEqual("Send - OK", l.Text[..9]));
         Assert.Equal(2, QueueFiles().Length);
 
-        using var server = new LogServerStub();
+        var server = Serve();
         settings!.gameSiteURL = server.Site;
         Assert.True(StepUntil(() => Lines("Send - OK").Count == 2));
         Assert.Equal(["early", "late"], server.Requests.Select(r => r.Value("events[0][message]")));
@@ -157,7 +167,7 @@ public class AnalyticsUploadTests : GameTestBase
     [Fact]
     public void WithTheLogServerSwitchedOffNothingIsQueuedOrSent()
     {
-        using var server = new LogServerStub();
+        var server = Serve();
         var analytics = StartRun(server.Site, """{"LogServerOn": false}""", a => a.sendToLogServer = true);
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", 0, 0, true);
         Host.Step(20);
@@ -190,7 +200,7 @@ public class AnalyticsUploadTests : GameTestBase
     {
         File.WriteAllBytes(SavePath("analytics_events100"), [1, 2, 3, 4, 5]);
         File.WriteAllBytes(SavePath("analytics_events100.0badc0de.tmp"), [9, 9, 9]);
-        using var server = new LogServerStub();
+        var server = Serve();
         StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""");
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.Rate, "yes", -1, -1, true);
 
