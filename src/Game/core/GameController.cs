@@ -191,6 +191,8 @@ public partial class GameController : Singleton<GameController>
         if (newGameState == gameState)
             return;
         gameState = newGameState;
+        if (AdsController.InstanceExists)
+            AdsController.Instance!.OnGameStateChanged(newGameState);
         if (newGameState is GameState.Preview or GameState.LevelResults or GameState.LocationOver or GameState.GameOver
             && CameraController.InstanceExists)
             CameraController.Instance!.SwitchToPreviewCamera();
