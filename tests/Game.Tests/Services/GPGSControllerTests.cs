@@ -6,7 +6,7 @@ namespace Zarbo.Game.Tests.Services;
 
 public class GPGSControllerTests : GameTestBase
 {
-    private readonly SignedInClient client = new();
+    private readonly SignedInGamesClient client = new();
     private LevelController levels = null!;
     private GameResultsController store = null!;
 
@@ -177,50 +177,5 @@ public class GPGSControllerTests : GameTestBase
         store.AddLevelResults(1, 1, best, false);
         Assert.True(GPGSController.IsAllTargetsCompleted(1));
         Assert.False(GPGSController.IsAllTargetsCompleted(5));
-    }
-
-    /// <summary>A games service where the player is signed in and every report is taken.</summary>
-    private sealed class SignedInClient : IPlayGamesClient
-    {
-        public readonly List<(string Id, double Percent)> Progress = new();
-        public readonly List<(string Board, long Score)> Scores = new();
-
-        public bool IsAuthenticated { get; private set; }
-
-        public string UserId => "p-42";
-
-        public string UserName => "Ann";
-
-        public void Activate()
-        {
-        }
-
-        public void Authenticate(Action<bool> done)
-        {
-            IsAuthenticated = true;
-            done(true);
-        }
-
-        public void ReportProgress(string achievementId, double progress, Action<bool> done)
-        {
-            Progress.Add((achievementId, progress));
-            done(true);
-        }
-
-        public void ReportScore(long score, string leaderboardId, Action<bool> done)
-        {
-            Scores.Add((leaderboardId, score));
-            done(true);
-        }
-
-        public void ShowAchievementsUI()
-        {
-        }
-
-        public void ShowLeaderboardUI()
-        {
-        }
-
-        public void SignOut() => IsAuthenticated = false;
     }
 }
