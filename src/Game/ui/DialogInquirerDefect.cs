@@ -1,5 +1,6 @@
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Utils;
 
 namespace Zarbo.UI;
 
@@ -28,7 +29,7 @@ public class DialogInquirerDefect : ModalDialog
     private void CreateButtons()
     {
         if (buttonListRoot is not null)
-            ZarboUiUtils.DestroyChildren(buttonListRoot.Transform);
+            ZarboUtils.DestroyChildren(buttonListRoot);
         var settings = GameSettingsController.InstanceExists ? GameSettingsController.Instance : null;
         listId = settings?.GetInquirerDefectQuestions(SystemLanguage.Unknown) ?? new List<string>();
         list = settings?.GetInquirerDefectQuestions(Lang.GetCurrentLanguage()) ?? new List<string>();
@@ -43,7 +44,8 @@ public class DialogInquirerDefect : ModalDialog
             return;
         for (var i = 0; i < listId.Count; i++)
         {
-            var button = ZarboUiUtils.InstantiateToGUI(buttonTemplate, buttonListRoot.Transform);
+            var button = ZarboUtils.InstantiateToGUI(buttonTemplate, buttonListRoot);
+            button.SetActive(true);
             button.GetComponent<ButtonQuestion>()?.Init(listId[i], list[i], OnClick);
         }
     }
