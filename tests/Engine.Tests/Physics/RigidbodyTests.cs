@@ -45,15 +45,19 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.Equal(expected, rb.AngularVelocity.Y, expected * 0.01f);
     }
 
-    [Fact]
-    public void AngularSpeedIsCappedByMaxAngularVelocity()
+    [Theory]
+    [InlineData(float.NaN, 7f)]
+    [InlineData(3f, 3f)]
+    [InlineData(float.PositiveInfinity, 100f)]
+    public void AngularSpeedIsCappedByMaxAngularVelocity(float cap, float expected)
     {
         Rigidbody rb = FreeBody(mass: 1f);
+        rb.MaxAngularVelocity = cap;
 
         rb.AddTorque(new Vector3(0f, 100f, 0f), ForceMode.VelocityChange);
         Steps(1);
 
-        Assert.Equal(7f, rb.AngularVelocity.Length(), 0.01f);
+        Assert.Equal(expected, rb.AngularVelocity.Length(), 0.01f);
     }
 
     [Fact]
