@@ -61,6 +61,25 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void TriggersOnABodyAddNeitherWeightNorSpin()
+    {
+        Rigidbody rb = FreeBody(mass: 1f);
+        rb.MaxAngularVelocity = 1000f;
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(rb.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        SphereCollider zone = sensor.AddComponent<SphereCollider>();
+        zone.Radius = 2f;
+        zone.IsTrigger = true;
+
+        rb.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+
+        // Centre and inertia stay those of the unit cube (I = 1/6).
+        Assert.Equal(rb.Transform.Position, rb.WorldCenterOfMass);
+        Assert.Equal(6f, rb.AngularVelocity.Y, 0.06f);
+    }
+
+    [Fact]
     public void ForceAtAnOffsetPointAlsoTurnsTheBody()
     {
         Rigidbody rb = FreeBody(mass: 1f);
