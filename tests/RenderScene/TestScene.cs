@@ -5,7 +5,8 @@ namespace Zarbo.RenderScene;
 
 /// <summary>
 /// A ground plane, a lit cube whose top and left faces face the sun and whose front face does not, its shadow
-/// falling to the right, a transparent sphere in front of it, a line, sparks, and a sky.
+/// falling to the right, a transparent sphere in front of it, an outlined cube, a yellow pillar whose mesh grows
+/// three times taller on the fifth frame, a line, sparks, and a sky.
 /// </summary>
 public static class TestScene
 {
@@ -50,6 +51,12 @@ public static class TestScene
         var outline = new Material(Shader.Outline) { Color = Color.Yellow };
         outline.SetFloat("_Outline", 0.06f);
         shell.GetComponent<MeshRenderer>()!.SharedMaterial = outline;
+
+        var pillar = Primitives.Create(PrimitiveType.Cube);
+        pillar.Name = "Pillar";
+        pillar.Transform.Position = new Vector3(-4.5f, 0.5f, 1.5f);
+        pillar.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Standard) { Color = new Color(0.95f, 0.85f, 0.2f) };
+        pillar.AddComponent<StretchOnFrame>();
 
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.PositionCount = 3;

@@ -40,6 +40,13 @@ internal static class ContentTypes
         {
             return found[0];
         }
+        // A name written in full wins over short names that happen to match it, so a class of the global
+        // namespace can still be told from a namesake inside a namespace.
+        List<Type> exact = found.FindAll(t => DisplayName(t) == name);
+        if (exact.Count == 1)
+        {
+            return exact[0];
+        }
         if (found.Count == 0)
         {
             string kind = baseType == typeof(Component) ? "component type" : $"type derived from {DisplayName(baseType)}";

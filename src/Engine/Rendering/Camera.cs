@@ -73,8 +73,15 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>View to clip space (OpenGL depth range −1..1), row-vector convention.</summary>
-    public Matrix4x4 ProjectionMatrix => Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+    /// <summary>View to clip space (OpenGL depth range −1..1), row-vector convention; unusable settings are clamped.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float near = MathF.Max(0.01f, NearClipPlane);
+            return Perspective(Math.Clamp(FieldOfView, 1f, 179f), Aspect, near, MathF.Max(near + 0.01f, FarClipPlane));
+        }
+    }
 
     /// <summary>
     /// A world point on screen: x and y in pixels from the bottom-left, z its distance in front of the camera

@@ -61,19 +61,19 @@ public sealed class Font
     /// <summary>The shipped bold face (DejaVu Sans Bold).</summary>
     public static Font DefaultBold => bold ??= Load(Locate("DejaVuSans-Bold.ttf"));
 
-    // The game ships its fonts under content/Fonts; a development machine without them falls back to the system copy.
+    // The fonts ship in the content folder; tests may point that folder elsewhere, so the copy beside the program
+    // is the fallback.
     static string Locate(string file)
     {
         string[] candidates =
         {
+            System.IO.Path.Combine(Assets.Root, "Fonts", file),
             System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Fonts", file),
-            System.IO.Path.Combine("content", "Fonts", file),
-            System.IO.Path.Combine("/usr/share/fonts/truetype/dejavu", file),
         };
         foreach (var c in candidates)
         {
             if (File.Exists(c)) return c;
         }
-        throw new FileNotFoundException($"Font {file} not found in content/Fonts or /usr/share/fonts/truetype/dejavu");
+        throw new FileNotFoundException($"Font {file} is missing from the content folder ({candidates[0]})");
     }
 }

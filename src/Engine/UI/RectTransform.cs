@@ -5,8 +5,9 @@ namespace Zarbo.Engine.UI;
 /// <summary>
 /// The placement of an interface element inside its parent's rectangle: two anchors (fractions of the parent), a
 /// pivot (fraction of its own rectangle), and the position and size relative to the anchors. The object's
-/// <see cref="Transform"/> adds its local scale and its rotation about Z, both about the pivot; moving the transform
-/// moves the anchored position by the same amount.
+/// <see cref="Transform"/> adds its local scale and its rotation about Z, both about the pivot. The transform's local
+/// position follows the pivot; moving the transform (once the placement has been set or laid out) moves the anchored
+/// position by the same amount, so code that places an element by its transform works.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -16,6 +17,7 @@ public sealed class RectTransform : Component
     Vector2 anchoredPosition;
     Vector2 sizeDelta = new(100, 100);
     Vector2 writtenLocalPosition;
+    Transform? writtenParent;
     bool wroteLocalPosition;
 
     /// <summary>The element as placed by the last layout pass that reached it.</summary>
@@ -25,13 +27,13 @@ public sealed class RectTransform : Component
     internal int LaidPass { get; set; }
 
     /// <summary>The lower-left anchor, as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
     /// <summary>The upper-right anchor, as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
 
     /// <summary>The point the element is positioned by, scaled and rotated about, as a fraction of its rectangle.</summary>
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
     /// <summary>The pivot's offset from the reference point between the anchors.</summary>
     public Vector2 AnchoredPosition
@@ -41,15 +43,11 @@ public sealed class RectTransform : Component
             SyncFromTransform();
             return anchoredPosition;
         }
-        set
-        {
-            SyncFromTransform();
-            anchoredPosition = value;
-        }
+        set => Set(ref anchoredPosition, value);
     }
 
     /// <summary>The size beyond the distance between the anchors (the size itself when both anchors meet).</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -97,7 +95,7 @@ public sealed class RectTransform : Component
         var d = sizeDelta;
         if (a == 0) d.X = size - (anchorMax.X - anchorMin.X) * parent.X;
         else d.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
-        sizeDelta = d;
+        SizeDelta = d;
     }
 
     /// <summary>Stretches the element over the whole parent with zero offsets.</summary>
@@ -109,15 +107,34 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The centre of the rectangle on the screen, in pixels from the bottom-left corner, as the last layout placed
+    /// it; false when it was not laid out on a screen overlay canvas.
+    /// </summary>
+    public bool TryGetScreenCenter(out Vector2 point)
+    {
+        point = default;
+        if (LaidPass == 0 || Laid.Canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) return false;
+        var r = Rect;
+        point = Vector2.Transform(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), Laid.Matrix);
+        return true;
+    }
+
     /// <summary>The pivot's position in the parent's space (origin at the parent's pivot).</summary>
     internal Vector2 PivotInParent()
     {
+        SyncFromTransform();
+        return RawPivotInParent();
+    }
+
+    Vector2 RawPivotInParent()
+    {
         var parent = ParentRect;
-        if (parent is null) return AnchoredPosition;
+        if (parent is null) return anchoredPosition;
         var pr = parent.Rect;
         var min = pr.Min + anchorMin * pr.Size;
         var max = pr.Min + anchorMax * pr.Size;
-        return Vector2.Lerp(min, max, pivot) + AnchoredPosition;
+        return Vector2.Lerp(min, max, pivot) + anchoredPosition;
     }
 
     /// <summary>
@@ -145,16 +162,35 @@ public sealed class RectTransform : Component
 
     void SetOffsets(Vector2 min, Vector2 max)
     {
-        sizeDelta = max - min;
+        SizeDelta = max - min;
         AnchoredPosition = min + sizeDelta * pivot;
     }
 
+    // Every change of placement puts the transform's local position on the new pivot at once, so that from the
+    // first setting on (copies included) a move of the transform can be told from the element's own placement.
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value && wroteLocalPosition) return;
+        SyncFromTransform();
+        field = value;
+        WriteLocalPosition(PivotInParent());
+    }
+
     // The transform's local position is kept equal to the pivot; a difference means code moved the transform.
+    // After a change of parent, an untouched local position is put on the pivot under the new parent (the anchors
+    // win), while one that was moved (or kept its world place) becomes the pivot (the transform wins).
     void SyncFromTransform()
     {
         if (!wroteLocalPosition) return;
-        var lp = Transform.LocalPosition;
-        var moved = new Vector2(lp.X, lp.Y) - writtenLocalPosition;
+        var lp3 = Transform.LocalPosition;
+        var lp = new Vector2(lp3.X, lp3.Y);
+        if (Transform.Parent != writtenParent)
+        {
+            if (lp != writtenLocalPosition) anchoredPosition += lp - RawPivotInParent();
+            WriteLocalPosition(RawPivotInParent());
+            return;
+        }
+        var moved = lp - writtenLocalPosition;
         if (moved != Vector2.Zero)
         {
             anchoredPosition += moved;
@@ -166,6 +202,7 @@ public sealed class RectTransform : Component
     {
         var lp = Transform.LocalPosition;
         writtenLocalPosition = p;
+        writtenParent = Transform.Parent;
         wroteLocalPosition = true;
         if (lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p.X, p.Y, lp.Z);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 using Zarbo.UI;
 using Zarbo.Utils;
 
@@ -27,6 +28,9 @@ public partial class GameController : Singleton<GameController>
 
     /// <summary>HUD groups for desktop input; all hidden at start, the touch set being the one in use.</summary>
     public List<GameObject> uiDesktopGroups = new();
+
+    /// <summary>The reload bar of the touch HUD.</summary>
+    public Slider? uiMobileReloadSlider;
 
     public GameObject? uiMobileGameGroup;
     public GameObject? uiMobilePreviewGroup;
@@ -64,17 +68,34 @@ public partial class GameController : Singleton<GameController>
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStarted, "", -1, -1, true);
         Lang.TranslateTextFields();
         SceneManager.ActiveSceneChanged += OnSceneChanged;
+        SceneManager.SceneLoadFailed += OnSceneLoadFailed;
         SetAllAsDontLoad();
+        if (textTime is not null)
+            colorTime = textTime.Color;
         activeObjects = new HashSet<GameObject>();
         foreach (var group in uiDesktopGroups)
             group.SetActive(false);
         foreach (var group in uiMobileGroups)
             group.SetActive(true);
+        if (uiMobileReloadSlider is not null)
+            reloadSlider = uiMobileReloadSlider;
         uiGameGroup = uiMobileGameGroup;
         uiPreviewGroup = uiMobilePreviewGroup;
     }
 
-    protected override void OnDestroy() => SceneManager.ActiveSceneChanged -= OnSceneChanged;
+    protected override void OnDestroy()
+    {
+        SceneManager.ActiveSceneChanged -= OnSceneChanged;
+        SceneManager.SceneLoadFailed -= OnSceneLoadFailed;
+    }
+
+    // A level that cannot be built (the engine has logged where its file is broken) sends the player back to the
+    // level list instead of leaving the game waiting in the loading state.
+    private void OnSceneLoadFailed(string sceneName, string error)
+    {
+        if (gameState == GameState.Load)
+            ShowLevels(-1, false);
+    }
 
     // Everything the main scene holds (controllers and interface) lives for the whole run.
     private void SetAllAsDontLoad()

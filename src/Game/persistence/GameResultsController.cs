@@ -1,3 +1,4 @@
+using Zarbo.Items;
 using Zarbo.Utils;
 
 namespace Zarbo.Controllers;
@@ -16,6 +17,9 @@ public class GameResultsController : Singleton<GameResultsController>
 
     /// <summary>Coin balance at the very first start.</summary>
     public int startStoredCoins;
+
+    /// <summary>The item through which a level is opened with stars; the level buttons fill in level and price.</summary>
+    public LevelUnlock? levelUnlocker;
 
     /// <summary>The record, owned by this controller for the whole run.</summary>
     public GameResults gameResults = new();

@@ -62,6 +62,8 @@ internal sealed class NrbfReader
             return type.IsValueType ? throw Mismatch(type, raw) : null;
         if (raw is not ClassRecord record || !Matches(record, type))
             throw Mismatch(type, raw);
+        if (type.IsEnum)
+            return Enum.ToObject(type, ReadValue(record.GetRawValue("value__"), Enum.GetUnderlyingType(type))!);
         if (SaveTypes.IsGeneric(type, typeof(Dictionary<,>)))
             return ReadDictionary(record, type);
         if (SaveTypes.IsGeneric(type, typeof(List<>)))

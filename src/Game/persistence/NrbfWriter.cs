@@ -7,7 +7,7 @@ namespace Zarbo.Utils;
 /// Writes an object graph of this game's save records in the MS-NRBF format, laid out as .NET's own serialiser lays
 /// it out: reference objects as top-level records reached through member references, value types and pairs inline
 /// with negative ids, arrays always top-level. Carries <see cref="SaveRecordAttribute"/> types, strings, the
-/// primitives of <see cref="SaveTypes.PrimitiveCode"/>, <see cref="Dictionary{TKey,TValue}"/>,
+/// primitives of <see cref="SaveTypes.PrimitiveCode"/>, enumerations of the game, <see cref="Dictionary{TKey,TValue}"/>,
 /// <see cref="List{T}"/> of records, and <see cref="object"/> members holding a primitive or a string.
 /// </summary>
 internal sealed class NrbfWriter
@@ -135,6 +135,24 @@ internal sealed class NrbfWriter
             else
                 WriteValue(shape.Fields[i].FieldType, shape.Getters[i](node));
         }
+    }
+
+    // An enumeration value is a record of its own type holding the number as "value__".
+    private void WriteEnum(int id, Enum value)
+    {
+        var type = value.GetType();
+        var underlying = Enum.GetUnderlyingType(type);
+        if (SaveTypes.PrimitiveCode(underlying) == 0)
+            throw new NotSupportedException("Enumerations of " + underlying.Name + " are not carried: " + type.FullName);
+        if (!WriteClassWithId(id, type, 1))
+        {
+            WriteMetadata(Record.ClassWithMembersAndTypes, id, SaveTypes.Name(type), 1);
+            writer.Write("value__");
+            writer.Write((byte)BinaryType.Primitive);
+            writer.Write(SaveTypes.PrimitiveCode(underlying));
+            writer.Write(LibraryId);
+        }
+        WritePrimitive(SaveTypes.PrimitiveCode(underlying), Convert.ChangeType(value, underlying));
     }
 
     // A dictionary's pairs: one per entry, so they take the short path.
@@ -315,6 +333,9 @@ internal sealed class NrbfWriter
                 return;
             case Pair:
                 WriteObject(-nextId++, value);
+                return;
+            case Enum e when SaveTypes.IsOwn(e.GetType()):
+                WriteEnum(-nextId++, e);
                 return;
             case ValueType when SaveTypes.IsRecord(value.GetType()):
                 WriteObject(-nextId++, value);

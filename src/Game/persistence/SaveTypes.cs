@@ -64,5 +64,6 @@ internal static class SaveTypes
 
     /// <summary>The runtime's default key comparer of a dictionary, by the name the file records for it.</summary>
     public static string ComparerName(Type keyType) =>
-        "System.Collections.Generic.GenericEqualityComparer`1[[" + QualifiedName(keyType) + "]]";
+        (keyType.IsEnum ? "System.Collections.Generic.EnumEqualityComparer`1[[" : "System.Collections.Generic.GenericEqualityComparer`1[[")
+        + QualifiedName(keyType) + "]]";
 }

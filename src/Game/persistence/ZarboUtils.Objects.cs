@@ -5,12 +5,17 @@ namespace Zarbo.Utils;
 
 public static partial class ZarboUtils
 {
-    /// <summary>A copy of <paramref name="template"/> under the interface object <paramref name="parent"/>, at scale 1 and local position 0.</summary>
+    /// <summary>
+    /// A copy of <paramref name="template"/> under the interface object <paramref name="parent"/>, at scale 1 and
+    /// local position 0, its children scaled for the screen when the interface scaling helper exists.
+    /// </summary>
     public static GameObject InstantiateToGUI(GameObject template, GameObject parent)
     {
         var copy = EngineObject.Instantiate(template, parent.Transform);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
+        if (GUITransformHelper.InstanceExists)
+            GUITransformHelper.Instance!.ScaleTransformForChildrens(copy);
         return copy;
     }
 

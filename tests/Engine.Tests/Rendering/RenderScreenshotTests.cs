@@ -12,7 +12,7 @@ namespace Zarbo.Engine.Tests.Rendering;
 public class RenderScreenshotTests : EngineTestBase
 {
     [Fact]
-    public void The_test_scene_shows_sky_a_lit_and_a_shaded_face_a_shadow_and_glass_over_the_cube()
+    public void The_test_scene_shows_sky_a_lit_and_a_shaded_face_a_shadow_glass_over_the_cube_and_an_edited_mesh()
     {
         string picture = Path.Combine(RepositoryRoot(), "artifacts", "render-test.png");
         Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
@@ -53,6 +53,9 @@ public class RenderScreenshotTests : EngineTestBase
         var glass = At(GameObject.Find("Glass")!.Transform.Position);
         Assert.True(glass.B / glass.R > 2f * (litFace.B / litFace.R), $"glass {glass} tints the cube {litFace} blue");
         Assert.True(glass.R > 0.2f, $"the red cube shows through the glass: {glass}");
+
+        var grown = At(new Vector3(-4.5f, 2.5f, 1f));
+        Assert.True(grown.R > 0.5f && grown.G > 0.4f && grown.B < 0.3f, $"the pillar's edited mesh reached the GPU: {grown}");
     }
 
     private static void RunWindow(string[] arguments, string capturePath)

@@ -280,4 +280,46 @@ public class TweenTests : IDisposable
     sealed class Host : Behaviour
     {
     }
+
+    [Fact]
+    public void AKeptTweenCanBeRestartedWithItsDelayAndPausedOrToggled()
+    {
+        var t = NewTransform();
+        int completions = 0;
+        var tween = t.TweenMove(new Vector3(4, 0, 0), 1).SetEase(Ease.Linear).SetDelay(0.5f).SetAutoKill(false)
+            .OnComplete(() => completions++);
+        EngineHarness.Step(0.5f, 4);
+        Assert.True(tween.IsComplete && tween.IsActive);
+        Assert.Equal(1, completions);
+
+        tween.Restart();
+        Assert.Equal(0, t.Position.X);
+        EngineHarness.Step(0.5f);
+        Assert.Equal(0, t.Position.X);
+        EngineHarness.Step(0.5f);
+        Assert.Equal(2, t.Position.X, 3);
+        tween.TogglePause();
+        EngineHarness.Step(0.5f);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(2, t.Position.X, 3);
+        tween.TogglePause();
+        EngineHarness.Step(0.5f, 2);
+        Assert.Equal(4, t.Position.X, 3);
+        Assert.Equal(2, completions);
+    }
+
+    [Theory]
+    [InlineData(PathMode.Full3D, AxisConstraint.None, 90f)]
+    [InlineData(PathMode.TopDown2D, AxisConstraint.None, 90f)]
+    [InlineData(PathMode.Full3D, AxisConstraint.Y, 30f)]
+    public void APathFacesAlongItsWayUnlessAnAxisIsLocked(PathMode mode, AxisConstraint locked, float expectedYaw)
+    {
+        var t = NewTransform();
+        t.Rotation = Quat.Euler(0, 30, 0);
+        var path = t.TweenPath([new Vector3(5, 0, 0), new Vector3(10, 0, 0)], 1, PathType.Linear, mode).SetOptions(false, locked);
+        path.SetLookAhead(0.05f).SetEase(Ease.Linear);
+        EngineHarness.Step(0.25f);
+        Assert.Equal(2.5f, t.Position.X, 3);
+        Assert.Equal(expectedYaw, Quat.ToEuler(t.Rotation).Y, 1);
+    }
 }

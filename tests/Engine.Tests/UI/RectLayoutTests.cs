@@ -95,6 +95,35 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(160, 120), box.AnchoredPosition);
     }
 
+    [Fact]
+    public void ACopyPlacedByItsTransformBeforeAnyLayoutStaysWhereItWasPut()
+    {
+        using var scene = new UITestScene();
+        var target = UIObjects.Rect(scene.Box("Target", 500, 300, 40, 40));
+        target.Pivot = new Vector2(0.5f, 0.5f);
+        var template = UIObjects.Rect(scene.Box("Hand", 10, 10, 20, 20));
+        template.GameObject.SetActive(false);
+
+        var hand = EngineObject.Instantiate(template.GameObject, scene.Root.Transform).GetComponent<RectTransform>()!;
+        hand.Transform.Position = target.Transform.Position;
+        hand.GameObject.SetActive(true);
+        UISystem.Layout();
+        Assert.Equal(UITestScene.ScreenRect(target).Center, UITestScene.ScreenRect(hand).Min);
+
+        hand.Transform.LocalPosition = Vector3.Zero;
+        UISystem.Layout();
+        Assert.Equal(new Vector2(400, 300), UITestScene.ScreenRect(hand).Min);
+
+        // Placed first and parented afterwards without moving it: the anchors decide.
+        var loose = new GameObject("Loose").AddComponent<RectTransform>();
+        loose.AnchorMin = loose.AnchorMax = loose.Pivot = Vector2.Zero;
+        loose.AnchoredPosition = new Vector2(30, 40);
+        loose.Transform.SetParent(scene.Root.Transform, false);
+        UISystem.Layout();
+        Assert.Equal(new Vector2(30, 40), loose.AnchoredPosition);
+        Assert.Equal(new Vector2(30, 40), UITestScene.ScreenRect(loose).Min);
+    }
+
     static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

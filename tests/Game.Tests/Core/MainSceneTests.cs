@@ -90,6 +90,29 @@ public class MainSceneTests : GameTestBase
     }
 
     [Fact]
+    public void ALevelThatCannotBeLoadedLeadsBackToTheLevelList()
+    {
+        var game = Boot();
+        game.SwitchGameState(GameState.Load);
+        SceneManager.LoadScene("no such level");
+        Host.Step(2);
+        Assert.Equal(GameState.Levels, game.GetGameState());
+        Assert.Contains(Errors, e => e.Contains("no such level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFirstLevelOfTheCatalogueLoadsIntoThePreview()
+    {
+        var game = Boot();
+        game.ShowMenu();
+        LevelController.Instance!.GoToLocation(0);
+        game.LoadLevelById(0);
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 300));
+        Assert.DoesNotContain(Errors, e => e.Contains("could not be loaded", StringComparison.Ordinal));
+        Assert.True(Zarbo.Utils.SceneSettings.InstanceExists);
+    }
+
+    [Fact]
     public void TheIntroAndTheMenuHaveTheirMusic()
     {
         Boot();

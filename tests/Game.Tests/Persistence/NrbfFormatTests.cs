@@ -56,6 +56,23 @@ public class NrbfFormatTests
     }
 
     [Fact]
+    public void DictionariesKeyedByAnEnumerationGoBothWays()
+    {
+        var sample = new Dictionary<GameState, LevelResults>
+        {
+            [GameState.Menu] = new LevelResults { score = 3 },
+            [GameState.Game] = new LevelResults { stars = 2 },
+        };
+        var theirs = (Dictionary<GameState, LevelResults>)BinaryFormatterReference.Deserialize(Write(sample));
+        var ours = Read<Dictionary<GameState, LevelResults>>(BinaryFormatterReference.Serialize(sample));
+        foreach (var back in new[] { theirs, ours, Read<Dictionary<GameState, LevelResults>>(Write(sample)) })
+        {
+            Assert.Equal([GameState.Menu, GameState.Game], back.Keys);
+            Assert.Equal((3, 2), (back[GameState.Menu].score, back[GameState.Game].stars));
+        }
+    }
+
+    [Fact]
     public void NullStringsAndRepeatedStringsSurvive()
     {
         var sample = SaveSamples.Settings();
