@@ -50,7 +50,12 @@ public class CaptureHelper : Behaviour
 
         var cameras = CameraController.InstanceExists ? CameraController.Instance : null;
         if (cameras?.previewCamera is { } preview && cameras.zoomCameraStopPoint is { } stop)
+        {
             preview.Transform.SetPositionAndRotation(stop.Position, stop.Rotation);
+            // The stop point is turned to the level's focus only when the zoom flies there; look as the zoom would.
+            if (cameras.sceneFocusPoint is { } focus)
+                preview.Transform.LookAt(focus.Position);
+        }
         ScreenCapture.CaptureScreenshot(name + "_zoom.png");
         yield return null;
     }

@@ -24,11 +24,16 @@ internal static class LevelWalk
     public static IEnumerator Load(LevelController levels, int location, int level, Action? whileLoading = null)
     {
         var sceneName = levels.GetSceneName(location, level);
-        if (!levels.GoToLevel(location, level))
+        if (!levels.isLevelExist(location, level))
         {
             Debug.LogError("Level " + location + "_" + level + " does not exist");
             yield break;
         }
+        // Through the game controller when there is one, so the level is prepared and shown as the player sees it.
+        if (GameController.InstanceExists)
+            GameController.Instance!.LoadLevel(location, level);
+        else
+            levels.GoToLevel(location, level);
         whileLoading?.Invoke();
         yield return new WaitForSecondsRealtime(0.5f);
         var deadline = Time.RealtimeSinceStartup + 10f;
