@@ -36,6 +36,10 @@ public partial class GameController
     public float hitDuration = 0.6f;
     public bool showAdditionalInfo;
 
+    /// <summary>The two labels of the gun's angles shown with <see cref="showAdditionalInfo"/>.</summary>
+    public Text? textAdditionalInfoV;
+    public Text? textAdditionalInfoH;
+
     public Color colorTime = Color.White;
     public bool isCriticalTime;
     public bool isScorePanelAnimationRunning;
@@ -132,6 +136,22 @@ public partial class GameController
             timerSight.Value = Zarbo.Utils.ZarboUtils.GetTimerString(sightRest, ":");
         if (reloadSlider is not null && gun is not null)
             reloadSlider.Value = gun.GetReloadTime() > 0 ? gun.GetReloadTime() : 0;
+        RefreshAdditionalInfo(gun);
+    }
+
+    // The gun's angles for the level designer, whole degrees with halves to the even neighbour.
+    private void RefreshAdditionalInfo(GunController? gun)
+    {
+        var show = showAdditionalInfo && gameState == GameState.Game && gun is not null;
+        textAdditionalInfoV?.GameObject.SetActive(show);
+        textAdditionalInfoH?.GameObject.SetActive(show);
+        if (!show)
+            return;
+        static string Degrees(float angle) => ((int)MathF.Round(angle, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+        if (textAdditionalInfoV is not null)
+            textAdditionalInfoV.Value = "Угол (вертикальный): " + Degrees(gun!.GetAngleV());
+        if (textAdditionalInfoH is not null)
+            textAdditionalInfoH.Value = "Угол (горизонтальный)  : " + Degrees(gun!.GetAngleH());
     }
 
     /// <summary>
@@ -195,5 +215,44 @@ public partial class GameController
                 yield return new WaitForSecondsRealtime(ScoreAnimationStepDelay);
         }
         isScorePanelAnimationRunning = false;
+    }
+
+    /// <summary>
+    /// The floating score label of a hit: <paramref name="points"/> with its factor, flying from
+    /// <paramref name="go"/> to the score text. Nothing without a template or a start object.
+    /// </summary>
+    public void ShowScoreHit(int points, float ratio, GameObject? go)
+    {
+        if (scoreHitTemplate is null || guiEffects is null || go is null || textScore is null)
+            return;
+        var label = ZarboUiUtils.InstantiateToGUI(scoreHitTemplate, guiEffects.Transform);
+        if (label.GetComponent<Zarbo.Utils.ScoreHitVisualizer>() is not { } visual)
+            return;
+        visual.duration = hitDuration;
+        visual.SetScore(points, ratio);
+        visual.Move(go, textScore.GameObject);
+    }
+
+    /// <summary>
+    /// The floating bonus label of a change of the limits: <paramref name="value"/> with the named resource
+    /// picture, flying from <paramref name="go"/> to <paramref name="destination"/>.
+    /// </summary>
+    public void ShowBonusHit(int value, string sprite, GameObject? go, Text? destination)
+    {
+        if (bonusHitTemplate is null || guiEffects is null || go is null || destination is null)
+            return;
+        var label = ZarboUiUtils.InstantiateToGUI(bonusHitTemplate, guiEffects.Transform);
+        if (label.GetComponent<Zarbo.Utils.BonusHitVisualizer>() is not { } visual)
+            return;
+        visual.duration = hitDuration;
+        visual.Init(value, ResourceController.GetSprite(sprite));
+        visual.Move(go, destination.GameObject);
+    }
+
+    /// <summary>The floating labels still flying are removed when a level starts.</summary>
+    public void ClearHitLabels()
+    {
+        if (guiEffects is not null)
+            ZarboUiUtils.DestroyChildren(guiEffects.Transform);
     }
 }

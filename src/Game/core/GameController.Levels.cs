@@ -56,6 +56,7 @@ public partial class GameController
             OnLevelLoadFailed(next.Name, string.Join("; ", problems));
             return;
         }
+        if (GameSettingsController.InstanceExists && FirstLight(next) is { } light) GameSettingsController.Instance!.SetRealtimeShadows(light);
         if (SceneSettings.InstanceExists)
         {
             LevelController levels = LevelController.Instance!;
@@ -71,11 +72,15 @@ public partial class GameController
             sceneRoot = GameObject.Find("scene");
             if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
             ResetAll();
+            ResetGameGUI();
             InitSceneOutTrigger();
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
+            Lang.TranslateTextFields();
             AddFocusTriggers();
+            uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;
             isLevelCompleted = false;
+            SoundController.Instance?.PlayRandomMusic();
             SwitchGameState(GameState.Preview);
         }
         else
@@ -91,11 +96,23 @@ public partial class GameController
                 bool gameCompleted = isShowGameCompleted;
                 if (gameCompleted) isShowGameCompleted = false;
                 else isShowLocationCompleted = false;
+                SoundController.Instance?.PlayCongratulationMusic();
                 InitPreviewCameraController(GetPreviewCenterPosition(), true, true, 50f, 1f);
                 SwitchGameState(gameCompleted ? GameState.GameOver : GameState.LocationOver);
             }
         }
         Debug.Log("loaded " + next.Name);
+    }
+
+    private Light? FirstLight(Scene scene)
+    {
+        sceneRoots.Clear();
+        scene.GetRootGameObjects(sceneRoots);
+        foreach (GameObject root in sceneRoots)
+        {
+            if (root.GetComponentInChildren<Light>() is { } light) return light;
+        }
+        return null;
     }
 
     // A level scene is loaded while the game waits in Load for the active level.
@@ -350,7 +367,7 @@ public partial class GameController
             else
             {
                 ShowLevels(-1, false);
-                Debug.LogWarning(Lang._("Attention!") + " " + Lang._("Spend fuel to open the level"));
+                DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Spend fuel to open the level"));
                 AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
             }
         }

@@ -4,6 +4,7 @@ using Zarbo.Actions;
 using Zarbo.Engine;
 using Zarbo.Items;
 using Zarbo.Targets;
+using Zarbo.UI;
 using Zarbo.Utils;
 
 namespace Zarbo.Controllers;
@@ -336,15 +337,26 @@ public partial class GameController : IGunEvent, IBulletEvent
     }
 
     /// <summary>
-    /// Offers an item to buy, pausing the game meanwhile. The purchase goes ahead only on the buy dialog's
-    /// confirmation; without that dialog nothing is bought.
+    /// Offers an item in the buy dialog, the game paused meanwhile, and pays for it on confirmation. Without that
+    /// dialog nothing is bought.
     /// </summary>
     public IEnumerator ShowBuyItemDialog(GameItem item)
     {
         DialogOpen();
-        if (GetGuiObject("DialogBuyItem") is null) Debug.LogWarning("No buy dialog to offer " + item.title);
-        yield return null;
-        DialogClose();
+        if (GetGuiObject("DialogBuyItem")?.GetComponent<ModalDialog>() is { } dialog)
+        {
+            // The answer of the last purchase must not confirm this one.
+            dialog.SetResult(ModalDialog.Unanswered);
+            SwitchGui("DialogBuyItem", false);
+            yield return dialog.WaitForCompletion();
+            if (dialog.GetResult() == 1) item.DoPay(OnItemPayComplete);
+        }
+        else
+        {
+            Debug.LogWarning("No buy dialog to offer " + item.title);
+        }
+        PauseGameOff(false);
+        DialogOpenCounter--;
     }
 
     public void OnItemPayComplete(GameItem item, bool result, string resultString)
@@ -355,7 +367,7 @@ public partial class GameController : IGunEvent, IBulletEvent
             return;
         }
         string text = Lang._(item.currency == ItemCurrency.Coin ? "Not enough coins" : "Not enough fuel") + "\n" + resultString;
-        Debug.LogWarning(Lang._("Attention!") + " " + text);
+        DialogMessageBox.ShowWarning(Lang._("Attention!"), text);
     }
 
     /// <summary>Creates a copy of a template after a game-time delay, under a parent, optionally scaled.</summary>

@@ -42,7 +42,11 @@ public static class GameplaySetup
             gun.gun = turret;
             gun.barrel = turret.Transform.Find("Barrel")?.GameObject;
             gun.gunpoit = turret.Transform.Find("Barrel/Muzzle");
+            turret.AddComponent<AudioSource>().PlayOnAwake = false;
+            gun.barrel?.AddComponent<AudioSource>().PlayOnAwake = false;
         }
+        gun.soundGunFire = Clip("Sounds/shot.wav");
+        gun.soundGunMoveStop = Clip("Sounds/click.wav");
         var types = new List<BulletType>();
         foreach (string path in (string[])["Items/CannonBall", "Items/HeavyBall"])
         {
@@ -51,4 +55,6 @@ public static class GameplaySetup
         gun.bulletTypes = types.ToArray();
         return (levels, gun);
     }
+
+    private static AudioClip? Clip(string path) => AudioClip.FromFile(Path.Combine(Assets.Root, path));
 }

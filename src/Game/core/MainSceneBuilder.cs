@@ -62,6 +62,7 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;

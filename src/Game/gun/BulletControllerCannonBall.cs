@@ -17,23 +17,37 @@ public class BulletControllerCannonBall : BulletController
     public bool lookToDirection;
     public Vector3 rotationVector;
     public float randomRotationForce;
+    public AudioClip? soundFly;
+    public AudioClip? soundHit;
     public float activeTime;
     public bool activeControlFromCollision = true;
     public float activeVelocity;
     public float activeVelocityTime;
+    public bool setInactiveMaterial;
+    public Material? inactiveMaterial;
     public string inactiveTag = "";
 
     private bool isControlActiveState;
     private float currentActiveTime;
     private float currentVelocityTime;
     private Rigidbody? rg;
+    private AudioSource? soundPlayer;
     private readonly List<IBulletEvent> bulletEvents = new();
 
-    protected override void Awake() => rg = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        rg = GetComponent<Rigidbody>();
+        soundPlayer = GetComponent<AudioSource>();
+    }
 
     public override void Fly(BulletType bulletType)
     {
         base.Fly(bulletType);
+        if (soundPlayer is not null)
+        {
+            soundPlayer.Clip = soundFly;
+            soundPlayer.Play();
+        }
         rg ??= GetComponent<Rigidbody>();
         if (rg is null) return;
         float r = flyImpulseForceRandomDelta > 0f ? (Random.Shared.NextSingle() * 2f - 1f) * flyImpulseForceRandomDelta : 0f;
@@ -57,7 +71,12 @@ public class BulletControllerCannonBall : BulletController
     {
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
-        if (game.GetGameState() != GameState.Game) return;
+        if (game.GetGameState() != GameState.Game)
+        {
+            if (soundPlayer is { IsPlaying: true }) soundPlayer.Pause();
+            return;
+        }
+        soundPlayer?.UnPause();
         if (isCollised && game.isOutOfBounds(GameObject)) game.OnDeactivateBullet(GameObject);
         if (game.isOutOfScene(GameObject))
         {
@@ -103,6 +122,18 @@ public class BulletControllerCannonBall : BulletController
     {
         if (collision.GameObject.CompareTag("bullet")) return;
         isCollised = true;
+        if (soundPlayer is not null)
+        {
+            if (collision.GameObject.CompareTag("target") || collision.GameObject.CompareTag("target1"))
+            {
+                StartCoroutine(SoundController.FadeSound(soundPlayer));
+            }
+            else if (collision.Impulse.Length() >= HitSoundImpulse)
+            {
+                soundPlayer.Clip = soundHit;
+                soundPlayer.Play();
+            }
+        }
         if (activeControlFromCollision) isControlActiveState = true;
     }
 
@@ -118,6 +149,7 @@ public class BulletControllerCannonBall : BulletController
     {
         isActiveState = false;
         if (inactiveTag.Length > 0) GameObject.Tag = inactiveTag;
+        if (setInactiveMaterial && GetComponent<Renderer>() is { } look) look.SharedMaterial = inactiveMaterial;
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
         game.activeObjects.Remove(GameObject);

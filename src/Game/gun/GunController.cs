@@ -16,6 +16,7 @@ public class GunController : Singleton<GunController>
     public GameObject? gun;
     public GameObject? barrel;
     public Transform? gunpoit;
+    public ParticleSystem? flashEffect;
     public bool sightOn;
     public GameObject? sight;
     public bool hideSightOnFire;
@@ -30,15 +31,36 @@ public class GunController : Singleton<GunController>
     public float maxAngleH = 30f;
     public int reloadTime = 3;
     public bool drawBarrelLine;
+    public AudioClip? soundGunMove;
+    public AudioClip? soundGunMoveStop;
+    public AudioClip? soundGunFire;
     public BulletType[] bulletTypes = [];
 
     private float reloadTimer;
     private bool isMoving;
     private bool isMovingLastStep;
     private readonly Dictionary<string, float> buttonStatus = new();
+    private AudioSource? playerGunFire;
+    private AudioSource? playerGunMove;
+    private LineRenderer? lineRenderer;
     private readonly List<BulletController> firedBullets = new();
     private readonly List<IGunEvent> gunEvents = new();
     public int bulletTypeIndex;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        playerGunFire = barrel?.GetComponent<AudioSource>();
+        playerGunMove = gun?.GetComponent<AudioSource>();
+        if (drawBarrelLine && barrel is not null)
+        {
+            lineRenderer = barrel.AddComponent<LineRenderer>();
+            lineRenderer.UseWorldSpace = false;
+            lineRenderer.StartColor = lineRenderer.EndColor = Color.Blue;
+            lineRenderer.StartWidth = 0.05f;
+            lineRenderer.SetPositions([Vector3.Zero, new Vector3(0f, 0f, 100f)]);
+        }
+    }
 
     protected override void Start()
     {
@@ -52,6 +74,8 @@ public class GunController : Singleton<GunController>
         {
             isMoving = false;
             isMovingLastStep = false;
+            if (playerGunFire is { IsPlaying: true }) playerGunFire.Stop();
+            if (playerGunMove is { IsPlaying: true }) playerGunMove.Stop();
             return;
         }
         SetDesktopInput();
@@ -79,8 +103,29 @@ public class GunController : Singleton<GunController>
             reloadTimer -= Time.DeltaTime;
             if (reloadTimer < 0f) reloadTimer = 0f;
         }
-        if (isMoving) isMovingLastStep = true;
-        else if (isMovingLastStep) isMovingLastStep = false;
+        PlayMoveSound();
+    }
+
+    // A loop while the gun turns or tilts, one stop sound when it comes to rest.
+    private void PlayMoveSound()
+    {
+        if (isMoving)
+        {
+            if (playerGunMove is { IsPlaying: false, IsActiveAndEnabled: true })
+            {
+                playerGunMove.Clip = soundGunMove;
+                playerGunMove.Loop = true;
+                playerGunMove.Play();
+            }
+            isMovingLastStep = true;
+        }
+        else if (isMovingLastStep && playerGunMove is { IsActiveAndEnabled: true })
+        {
+            playerGunMove.Clip = soundGunMoveStop;
+            playerGunMove.Loop = false;
+            playerGunMove.Play();
+            isMovingLastStep = false;
+        }
     }
 
     /// <summary>Seconds the control has been held; 0 when released.</summary>
@@ -154,6 +199,12 @@ public class GunController : Singleton<GunController>
         if (!gunView || reloadTimer != 0f || (game?.isLimitsOver() ?? false)) return;
         game?.ResetCombo();
         if (gunpoit is null || bulletTypes.Length == 0) return;
+        if (playerGunFire is not null)
+        {
+            playerGunFire.Clip = soundGunFire;
+            playerGunFire.Play();
+        }
+        flashEffect?.Play();
 
         BulletType type = bulletTypes[bulletTypeIndex];
         if (type.bullets.Length == 0) return;
@@ -218,6 +269,8 @@ public class GunController : Singleton<GunController>
         if (barrel is not null) barrel.Transform.Rotation = rest;
         isMoving = false;
         ButtonStatusReset();
+        playerGunFire?.Stop();
+        playerGunMove?.Stop();
         bulletTypeIndex = 0;
     }
 

@@ -35,11 +35,14 @@ public class TargetDestructibleObject : Target, IDestructible
     public float startHitPoints;
     public float minHitVal;
     public GameObject? particleCollision;
+    public AudioClip? soundCollision;
+    public float soundCollisionVolume = 1f;
 
     private float hitPoints;
     private Collision? collisionObject;
     private bool isDestroyed;
     private bool isInit;
+    private AudioSource? soundPlayer;
 
     /// <summary>Impact budget left, for the HUD of a designer and for tests.</summary>
     public float HitPoints => hitPoints;
@@ -48,6 +51,7 @@ public class TargetDestructibleObject : Target, IDestructible
 
     protected override void Start()
     {
+        soundPlayer = GetComponent<AudioSource>();
         if (destructibleObject is null) destructibleObject = GameObject;
         if (isAim && GameController.InstanceExists) GameController.Instance!.AddAim();
         hitPoints = startHitPoints;
@@ -84,8 +88,11 @@ public class TargetDestructibleObject : Target, IDestructible
     }
 
     /// <summary>The contact effects of a counting hit that did not destroy the target.</summary>
-    public void PlayCollision(Collision collision) =>
+    public void PlayCollision(Collision collision)
+    {
         OneShotEffect.Play(particleCollision, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position);
+        if (soundCollision is not null) SoundController.Instance?.PlaySoundFx(soundCollision, soundCollisionVolume);
+    }
 
     protected override void Update()
     {
@@ -96,6 +103,8 @@ public class TargetDestructibleObject : Target, IDestructible
     {
         if (!isInit || isDestroyed || !Exists(destructibleObject)) return;
         GameObject victim = destructibleObject;
+        // The destruction sound plays in a copy that outlives the object.
+        if (soundPlayer is not null) SoundController.PlaySoundInCopy(victim.Transform, soundPlayer, 10f);
         PlayDestruct();
         GameObject? hitter = collisionObject is null ? null : (collisionObject.Rigidbody?.GameObject ?? collisionObject.GameObject);
         if (GameController.InstanceExists) GameController.Instance!.AddScore(score, victim, hitter);

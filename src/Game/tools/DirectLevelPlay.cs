@@ -22,7 +22,7 @@ public sealed class DirectLevelPlay : Behaviour
         LevelPlayRig rig = LevelPlayRig.Build();
         var eye = new GameObject("GunCamera");
         eye.Transform.SetParent(rig.Gun.gun!.Transform, false);
-        eye.Transform.LocalPosition = new Vector3(0f, 2.6f, -6f);
+        eye.Transform.LocalPosition = new Vector3(0f, 2.4f, -6f);
         eye.Transform.LocalRotation = Quat.Euler(8f, 0f, 0f);
         eye.AddComponent<Camera>().FieldOfView = 55f;
         DirectLevelPlay driver = rig.Game.GameObject.AddComponent<DirectLevelPlay>();

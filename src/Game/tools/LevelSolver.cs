@@ -133,10 +133,15 @@ public sealed class LevelSolver
                     && !rig.Game.isOutOfScene(t.destructibleObject) && t.destructibleObject!.Transform.Position.Y > -1f) candidates.Add(t);
             }
             if (candidates.Count == 0) return null;
-            // Scoring targets that are not aims go first: the level ends as soon as the last aim goes.
+            // Scoring targets that are not aims go first, since the level ends as soon as the last aim goes, unless
+            // the balls left are only enough for the aims.
+            int aims = 0;
+            foreach (TargetDestructibleObject t in candidates) if (t.isAim) aims++;
+            GameController game = rig.Game;
+            bool aimsFirst = game.maxBullets > 0 && game.bulletsCounter <= aims;
             candidates.Sort((a, b) =>
             {
-                if (a.isAim != b.isAim) return a.isAim ? 1 : -1;
+                if (a.isAim != b.isAim) return a.isAim == aimsFirst ? -1 : 1;
                 int byShots = shotsAt.GetValueOrDefault(a).CompareTo(shotsAt.GetValueOrDefault(b));
                 if (byShots != 0) return byShots;
                 return Distance(a).CompareTo(Distance(b)) * (play % 2 == 0 ? 1 : -1);

@@ -106,7 +106,7 @@ public class DialogLevelComplete : Behaviour
         var storedCoins = results?.GetLevelResults(locationId, levelId)?.coins ?? 0;
         var storedStars = results?.GetStoredStars() ?? 0;
         foreach (var row in LevelResultsText.Rows(result, levelResults, storedCoins, storedStars, isBonusLevel))
-            AddResultDetailItem(row.Id, UiSprites.Get(row.Sprite), row.Color, row.Text, row.Attention);
+            AddResultDetailItem(row.Id, ResourceController.GetSprite(row.Sprite), row.Color, row.Text, row.Attention);
     }
 
     public void AddResultDetailItem(int id, Sprite? sprite, Color color, string text, bool attention)

@@ -23,6 +23,21 @@ public static class MainSceneUi
         DialogScreens.Build(root, mixer);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
+        RegisterPictures(game.GetComponent<ResourceController>());
+    }
+
+    /// <summary>The pictures the panels ask the resource catalogue for by name.</summary>
+    public static readonly string[] PictureNames = ["info", "attention", "aim", "bullet", "timer", "record", "coin", "star", "lock"];
+
+    private static void RegisterPictures(ResourceController? resources)
+    {
+        if (resources is null)
+            return;
+        foreach (var name in PictureNames)
+        {
+            if (resources.sprites.All(s => s.key != name) && UiSprites.Get(name) is { } sprite)
+                resources.sprites.Add(new ResourceSprite { key = name, sprite = sprite });
+        }
     }
 
     private static void BuildSound(AudioMixer? mixer)

@@ -46,6 +46,8 @@ internal static class PlayScreens
         UiKit.Place(title.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
         var limits = UiKit.Label("TextLimits", card.Transform, "", 26, TextAnchor.UpperLeft);
         UiKit.Place(limits.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 120), new Vector2(-20, -100));
+        var hint = UiKit.Label("TextHint", card.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20, TextAnchor.LowerLeft, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Place(hint.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 120), new Vector2(-20, 220));
         var play = UiKit.Button("ButtonPlay", card.Transform, Lang._("Play"), () => Game?.SkipPreview(), UiKit.Good, 34);
         UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
@@ -111,8 +113,51 @@ internal static class PlayScreens
         game.uiStars = stars;
         game.reloadSlider = reload;
         game.guiEffects = effects;
+        game.textAdditionalInfoV = AngleLabel(hud.Transform, "AngleV", 0);
+        game.textAdditionalInfoH = AngleLabel(hud.Transform, "AngleH", -20);
+        game.scoreHitTemplate = ScoreHitTemplate(panel.Transform);
+        game.bonusHitTemplate = BonusHitTemplate(panel.Transform);
         game.ScoreSound = MainSceneUi.Clip("Sounds/coin.wav");
         game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
+    }
+
+    // A quarter of the screen wide and 20 high, 10 from the left edge, in black.
+    private static Text AngleLabel(Transform parent, string name, float below)
+    {
+        var label = UiKit.Label(name, parent, "", 16, TextAnchor.MiddleLeft, Color.Black);
+        UiKit.Place(label.GameObject, new Vector2(0, 0.5f), new Vector2(0.25f, 0.5f), new Vector2(10, below - 20), new Vector2(0, below));
+        label.GameObject.SetActive(false);
+        return label;
+    }
+
+    private static GameObject ScoreHitTemplate(Transform parent)
+    {
+        var item = UiKit.Box("ScoreHitTemplate", parent, Vector2.Zero, Vector2.Zero, new Vector2(130, 50));
+        var back = UiKit.Panel(item, new Color(0.1f, 0.45f, 0.2f, 0.85f));
+        back.RaycastTarget = false;
+        var visual = item.AddComponent<Zarbo.Utils.ScoreHitVisualizer>();
+        visual.textPoints = UiKit.Label("Points", item.Transform, "0", 28, TextAnchor.MiddleCenter);
+        visual.textPoints.FontStyle = FontStyle.Bold;
+        UiKit.Place(visual.textPoints.GameObject, Vector2.Zero, new Vector2(0.62f, 1), Vector2.Zero, Vector2.Zero);
+        var ratio = UiKit.Node("Ratio", item.Transform, new Vector2(0.62f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
+        visual.objectRatio = ratio;
+        visual.textRatio = UiKit.Label("Text", ratio.Transform, "x1", 20, TextAnchor.MiddleLeft, Color.Yellow);
+        UiKit.Stretch(visual.textRatio.GameObject);
+        item.SetActive(false);
+        return item;
+    }
+
+    private static GameObject BonusHitTemplate(Transform parent)
+    {
+        var item = UiKit.Box("BonusHitTemplate", parent, Vector2.Zero, Vector2.Zero, new Vector2(110, 50));
+        UiKit.Panel(item, new Color(0.15f, 0.3f, 0.6f, 0.85f)).RaycastTarget = false;
+        var visual = item.AddComponent<Zarbo.Utils.BonusHitVisualizer>();
+        visual.imageIcon = UiKit.Icon("Icon", item.Transform, "bullet", Color.White);
+        UiKit.Place(visual.imageIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, -16), new Vector2(40, 16));
+        visual.textValue = UiKit.Label("Value", item.Transform, "0", 28, TextAnchor.MiddleLeft);
+        UiKit.Place(visual.textValue.GameObject, Vector2.Zero, Vector2.One, new Vector2(48, 0), Vector2.Zero);
+        item.SetActive(false);
+        return item;
     }
 
     private static void BuildPause(GameObject panel)
@@ -189,8 +234,10 @@ internal static class PlayScreens
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, new Color(0.3f, 0.33f, 0.4f), 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
-        var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 24, TextAnchor.MiddleLeft, UiKit.Warm);
-        UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(30, -230), new Vector2(0, -140));
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        UiKit.Place(coinIcon.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -200), new Vector2(62, -168));
+        var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
+        UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(72, -204), new Vector2(0, -164));
         dialog.textStoredCoins = coins;
         preview.SetActive(false);
     }

@@ -41,9 +41,9 @@ public class TargetTests : LevelScenario
     [Fact]
     public void A_falling_crate_leaves_a_target_without_hit_points_alone_and_a_ball_destroys_it()
     {
-        GameObject target = Crate("target", new Vector3(-5, 0.5f, -24));
+        GameObject target = Crate("target", new Vector3(-4, 0.5f, -28));
         Target(target, 30);
-        Crate("falling", new Vector3(-5, 4f, -24));
+        Crate("falling", new Vector3(-4, 4f, -28));
         Host.Step(90);
         Assert.True(EngineObject.Exists(target));
         Assert.Equal(0, Game.GetScore());
@@ -57,8 +57,8 @@ public class TargetTests : LevelScenario
     [Fact]
     public void Hit_points_take_the_impulse_of_counting_contacts_only()
     {
-        TargetDestructibleObject tough = Target(Crate("tough", new Vector3(-5, 0.5f, -24)), 30, hitPoints: 1000f);
-        TargetDestructibleObject numb = Target(Crate("numb", new Vector3(5, 0.5f, -24)), 30, hitPoints: 1000f, minHit: 1e6f);
+        TargetDestructibleObject tough = Target(Crate("tough", new Vector3(-4, 0.5f, -28)), 30, hitPoints: 1000f);
+        TargetDestructibleObject numb = Target(Crate("numb", new Vector3(4, 0.5f, -28)), 30, hitPoints: 1000f, minHit: 1e6f);
         Host.Step(30);
         float settled = tough.HitPoints;
 

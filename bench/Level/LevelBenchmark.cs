@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Targets;
+using Zarbo.Tools;
+
+namespace Zarbo.Bench;
+
+/// <summary>
+/// Every shipped level loaded from its file to the preview, timed; then the level with the most bodies played
+/// headless through its collapse (logic, physics and the draw list), with frame times and bytes per frame.
+/// </summary>
+internal static class LevelBenchmark
+{
+    private const float FrameTime = 1f / 60f;
+    private const int MeasuredFrames = 600;
+
+    public static void Run()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "zarbo-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string heaviest = LoadEveryLevel(data);
+            PlayThroughCollapse(data, heaviest);
+        }
+        finally
+        {
+            GameReset.ResetAll();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (HeadlessHost Host, LevelPlayRig Rig) Start(string data)
+    {
+        HeadlessHost host = HeadlessHost.Start(data, FrameTime);
+        GameReset.ResetAll();
+        EngineLoop.Renderer = new RecordingRenderer();
+        LevelPlayRig rig = LevelPlayRig.Build();
+        var eye = new GameObject("Camera");
+        eye.Transform.SetParent(rig.Gun.gun!.Transform, false);
+        eye.Transform.LocalPosition = new System.Numerics.Vector3(0f, 2.4f, -6f);
+        eye.AddComponent<Camera>();
+        host.Step(1);
+        return (host, rig);
+    }
+
+    private static void Load(HeadlessHost host, LevelPlayRig rig, string key)
+    {
+        rig.Game.LoadLevel(GameResults.GetLocationFromKey(key), GameResults.GetLevelFromKey(key));
+        if (!host.StepUntil(() => rig.Game.GetGameState() == GameState.Preview, 600))
+            throw new InvalidOperationException("level " + key + " never reached its preview");
+    }
+
+    // Each level once cold (the first load of its files) and then the best of five warm loads.
+    private static string LoadEveryLevel(string data)
+    {
+        (HeadlessHost host, LevelPlayRig rig) = Start(data);
+        string heaviest = "";
+        int mostBodies = -1;
+        double slowest = 0;
+        foreach (string key in LevelSolver.ShippedLevels())
+        {
+            double best = double.MaxValue;
+            for (int i = 0; i < 6; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Load(host, rig, key);
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i == 0) Report.Figure("load-cold-" + key, ms, "ms");
+                else best = Math.Min(best, ms);
+            }
+            Report.Figure("load-" + key, best, "ms");
+            slowest = Math.Max(slowest, best);
+            int bodies = GameObject.FindObjectsOfType<Rigidbody>().Length;
+            if (bodies > mostBodies)
+            {
+                mostBodies = bodies;
+                heaviest = key;
+            }
+        }
+        Report.Figure("load-slowest", slowest, "ms");
+        host.Dispose();
+        Console.WriteLine("heaviest level: " + heaviest + " (" + mostBodies + " bodies)");
+        return heaviest;
+    }
+
+    // Shoots at every scoring target in turn while measuring each frame, so bodies fall, pieces fly and the
+    // level ends the way a player ends it.
+    private static void PlayThroughCollapse(string data, string key)
+    {
+        (HeadlessHost host, LevelPlayRig rig) = Start(data);
+        Load(host, rig, key);
+        rig.Game.StartLevel();
+        host.Step(120);
+        var times = new double[MeasuredFrames];
+        long allocated = 0;
+        int frame = 0;
+        while (frame < MeasuredFrames)
+        {
+            if (frame % 200 == 0) Aim(rig);
+            if (frame % 200 == 1) rig.Gun.ButtonFire();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step(1);
+            times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            frame++;
+        }
+        Array.Sort(times);
+        Report.Figure("frame-p50-" + key, times[MeasuredFrames / 2], "ms");
+        Report.Figure("frame-p99-" + key, times[MeasuredFrames * 99 / 100], "ms");
+        Report.Figure("allocated-per-frame-" + key, allocated / (double)MeasuredFrames, "bytes");
+        Report.Figure("draw-calls-" + key, Graphics.Stats.DrawCalls, "calls");
+        Report.Figure("score-" + key, rig.Game.GetScore(), "points");
+        host.Dispose();
+    }
+
+    private static void Aim(LevelPlayRig rig)
+    {
+        foreach (TargetDestructibleObject t in GameObject.FindObjectsOfType<TargetDestructibleObject>())
+        {
+            if (t.score <= 0 || t.IsDestroyed || !EngineObject.Exists(t.destructibleObject)) continue;
+            Ballistics.Solve(rig.Gun, SceneBounds.RendererBounds(t.destructibleObject!).Center, 24f);
+            return;
+        }
+    }
+}
