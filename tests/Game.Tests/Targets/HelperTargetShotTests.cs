@@ -10,16 +10,6 @@ public class HelperTargetShotTests : LevelScenario
 {
     public HelperTargetShotTests() => Play(0, 0);
 
-    private static GameObject Crate(string name, Vector3 at, bool body = true)
-    {
-        GameObject crate = Primitives.Create(PrimitiveType.Cube);
-        crate.Name = name;
-        crate.Transform.Position = at;
-        crate.AddComponent<BoxCollider>();
-        if (body) crate.AddComponent<Rigidbody>();
-        return crate;
-    }
-
     private void ShootAt(GameObject target)
     {
         (float h, float v) = AnglesFor(target);
@@ -30,11 +20,11 @@ public class HelperTargetShotTests : LevelScenario
     [Fact]
     public void A_shot_charge_destroys_the_target_beside_it_which_scores()
     {
-        GameObject bomb = Crate("charge", new Vector3(-5, 0.5f, -24), body: false);
+        GameObject bomb = Bodies.Box("charge", new Vector3(-5, 0.5f, -24));
         TargetHelperBomb charge = bomb.AddComponent<TargetHelperBomb>();
         charge.explosionRadius = 3f;
         charge.explosionForce = 5f;
-        GameObject victim = Crate("victim", new Vector3(-3, 0.5f, -24));
+        GameObject victim = Bodies.Box("victim", new Vector3(-3, 0.5f, -24), body: true);
         TargetDestructibleObject target = victim.AddComponent<TargetDestructibleObject>();
         target.score = 40;
         target.deleteAfterDestroy = true;
@@ -51,7 +41,7 @@ public class HelperTargetShotTests : LevelScenario
     [Fact]
     public void A_ball_wears_a_gradually_destructible_block_down()
     {
-        GameObject block = Crate("block", new Vector3(-5, 0.5f, -24), body: false);
+        GameObject block = Bodies.Box("block", new Vector3(-5, 0.5f, -24));
         block.SetActive(false);
         GradualDestruction gradual = block.AddComponent<GradualDestruction>();
         gradual.startHitPoints = 1000f;

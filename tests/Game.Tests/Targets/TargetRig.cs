@@ -25,16 +25,8 @@ public abstract class TargetRig : GameTestBase
     {
     }
 
-    protected static GameObject Box(string name, Vector3 at, bool body = false, bool trigger = false, Vector3? size = null)
-    {
-        GameObject go = Primitives.Create(PrimitiveType.Cube);
-        go.Name = name;
-        go.Transform.Position = at;
-        if (size is { } s) go.Transform.LocalScale = s;
-        go.AddComponent<BoxCollider>().IsTrigger = trigger;
-        if (body) go.AddComponent<Rigidbody>();
-        return go;
-    }
+    protected static GameObject Box(string name, Vector3 at, bool body = false, bool trigger = false) =>
+        Bodies.Box(name, at, body, trigger);
 
     /// <summary>A bullet flying at <paramref name="velocity"/>; with a script it counts as one of the game's objects.</summary>
     protected static Rigidbody Ball(Vector3 at, Vector3 velocity, string tag = "bullet", bool script = true)
