@@ -261,6 +261,36 @@ public class HelperTargetTests : TargetRig
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], heights[i], 0.2f);
     }
 
+    [Theory]
+    [InlineData(TargetHelperTransporter.Type.X, 2f, 4f)]
+    [InlineData(TargetHelperTransporter.Type.Z, -3f, 4f)]
+    [InlineData(TargetHelperTransporter.Type.Rotate, -90f, 60f)]
+    public void A_transporter_moves_along_its_object_s_own_axes_and_turns_about_its_own_vertical(
+        TargetHelperTransporter.Type type, float value, float velocity)
+    {
+        var platform = new GameObject("platform");
+        platform.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 5f), Quat.Euler(0f, 30f, 0f));
+        Vector3 axis = type == TargetHelperTransporter.Type.X ? platform.Transform.Right : platform.Transform.Forward;
+        Vector3 expected = type == TargetHelperTransporter.Type.Rotate ? platform.Transform.Position : platform.Transform.Position + axis * value;
+        float expectedYaw = type == TargetHelperTransporter.Type.Rotate ? 30f + value : 30f;
+        GameObject button = Box("button", Vector3.Zero);
+        TargetHelperTransporter transporter = Helper<TargetHelperTransporter>(button, t =>
+        {
+            t.objectToMove = platform;
+            t.type = type;
+            t.value = value;
+            t.velocity = velocity;
+        });
+        Host.Step();
+
+        ShootDown(button);
+        Assert.True(Host.StepUntil(() => !transporter.IsMoving, 200));
+
+        float step = velocity * 0.02f;
+        Assert.True(Vector3.Distance(expected, platform.Transform.Position) <= step + 1e-3f, platform.Transform.Position.ToString());
+        Assert.InRange(Mathf.DeltaAngle(expectedYaw, platform.Transform.EulerAngles.Y), -step - 1e-3f, step + 1e-3f);
+    }
+
     [Fact]
     public void A_transporter_without_speed_says_so_and_stays_put()
     {
