@@ -33,55 +33,47 @@ internal static class PhysicsBenchmark
         var rawTimes = new double[Rounds];
         var ratios = new double[Rounds];
         long callbacks = 0;
-        // Round -1 warms up the JIT and is not counted; the order alternates so drift hits both sides alike.
-        // The collapse is chaotic and the two worlds part ways within a few steps, so each round hits the block
-        // somewhere else and the figure is the median of the rounds' ratios.
+        // Round -1 warms up the JIT and is not counted. Both scenes step in turn, in alternating order, so
+        // changes in machine load hit both sides alike. The collapse is chaotic and the two worlds part ways
+        // within a few steps, so each round hits the block somewhere else and the figure is the median ratio.
         for (int round = -1; round < Rounds; round++)
         {
-            double engine, raw;
-            if ((round & 1) == 0)
+            var engine = new EngineCollapse(clock, Math.Max(round, 0));
+            var raw = new RawCollapse(Math.Max(round, 0));
+            long before = EngineCollapse.Callbacks;
+            long engineTicks = 0, rawTicks = 0;
+            for (int i = 0; i < CollapseSteps; i++)
             {
-                engine = TimeEngine(clock, round, out callbacks);
-                raw = TimeRaw(round);
+                if ((i & 1) == 0)
+                {
+                    engineTicks += Ticks(engine.Step);
+                    rawTicks += Ticks(raw.Step);
+                }
+                else
+                {
+                    rawTicks += Ticks(raw.Step);
+                    engineTicks += Ticks(engine.Step);
+                }
             }
-            else
-            {
-                raw = TimeRaw(round);
-                engine = TimeEngine(clock, round, out callbacks);
-            }
+            raw.World.Dispose();
             if (round < 0) continue;
-            engineTimes[round] = engine;
-            rawTimes[round] = raw;
-            ratios[round] = engine / raw;
+            callbacks = EngineCollapse.Callbacks - before;
+            engineTimes[round] = engineTicks / (double)Stopwatch.Frequency;
+            rawTimes[round] = rawTicks / (double)Stopwatch.Frequency;
+            ratios[round] = engineTimes[round] / rawTimes[round];
         }
-        double engineMedian = Median(engineTimes);
-        double rawMedian = Median(rawTimes);
         Report.Figure("boxes", CollapseScene.Boxes, "bodies");
-        Report.Figure("engine-step", engineMedian / CollapseSteps * 1e3, "ms");
-        Report.Figure("raw-step", rawMedian / CollapseSteps * 1e3, "ms");
+        Report.Figure("engine-step", Median(engineTimes) / CollapseSteps * 1e3, "ms");
+        Report.Figure("raw-step", Median(rawTimes) / CollapseSteps * 1e3, "ms");
         Report.Figure("contact-callbacks", callbacks, "calls");
         Report.Ratio("engine-vs-raw", Median(ratios));
     }
 
-    private static double TimeEngine(ManualClock clock, int round, out long callbacks)
+    private static long Ticks(Action step)
     {
-        var scene = new EngineCollapse(clock, Math.Max(round, 0));
-        long before = EngineCollapse.Callbacks;
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < CollapseSteps; i++) scene.Step();
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        callbacks = EngineCollapse.Callbacks - before;
-        return seconds;
-    }
-
-    private static double TimeRaw(int round)
-    {
-        var scene = new RawCollapse(Math.Max(round, 0));
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < CollapseSteps; i++) scene.Step();
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        scene.World.Dispose();
-        return seconds;
+        step();
+        return Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>

@@ -107,6 +107,19 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>
+    /// The centre of the rectangle on the screen, in pixels from the bottom-left corner, as the last layout placed
+    /// it; false when it was not laid out on a screen overlay canvas.
+    /// </summary>
+    public bool TryGetScreenCenter(out Vector2 point)
+    {
+        point = default;
+        if (LaidPass == 0 || Laid.Canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) return false;
+        var r = Rect;
+        point = Vector2.Transform(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), Laid.Matrix);
+        return true;
+    }
+
     /// <summary>The pivot's position in the parent's space (origin at the parent's pivot).</summary>
     internal Vector2 PivotInParent()
     {

@@ -11,7 +11,6 @@ public partial class GameController
 {
     public Text? textAimCounter;
     public GameObject? uiBulletCounter;
-    public Image? imageBulletType;
     public Text? textBulletCounter;
     public Text? textExtraBullets;
     public GameObject? uiTimer;
@@ -37,30 +36,32 @@ public partial class GameController
     public float hitDuration = 0.6f;
     public bool showAdditionalInfo;
 
+    /// <summary>The two labels of the gun's angles shown with <see cref="showAdditionalInfo"/>.</summary>
+    public Text? textAdditionalInfoV;
+    public Text? textAdditionalInfoH;
+
     public Color colorTime = Color.White;
     public bool isCriticalTime;
     public bool isScorePanelAnimationRunning;
 
-    /// <summary>The level's current score as the HUD last heard it; the count-up runs toward it.</summary>
-    private int hudScore;
-
-    /// <summary>Stars the score is worth, given by the level's rules.</summary>
-    public Func<int, int> GetStarsForScore = _ => 0;
-
-    /// <summary>Shows the counters a level uses, sets the bars' maxima and the timer colour, and shows the score.</summary>
-    public void ResetGameGUI(int maxBullets, float maxTime, int maxTotalScore, int totalScore, float reloadTime)
+    /// <summary>
+    /// Shows the counters the level uses, sets the bars' maxima (the required score, else the obtainable one; the
+    /// gun's reload time), puts the timer back to its own colour and shows the score.
+    /// </summary>
+    public void ResetGameGUI()
     {
         uiBulletCounter?.SetActive(maxBullets > 0);
         uiTimer?.SetActive(maxTime > 0);
         if (sliderScoreProgress is not null)
-            sliderScoreProgress.MaxValue = maxTotalScore > 0 ? maxTotalScore : Math.Max(1, totalScore);
+            sliderScoreProgress.MaxValue = Math.Max(1, maxTotalScore > 0 ? maxTotalScore : totalScore);
         if (reloadSlider is not null)
-            reloadSlider.MaxValue = reloadTime > 0 ? reloadTime : 1;
+            reloadSlider.MaxValue = GunController.InstanceExists && GunController.Instance!.reloadTime > 0 ? GunController.Instance.reloadTime : 1;
         if (textTime is not null)
             textTime.Color = colorTime;
         isCriticalTime = false;
-        hudScore = 0;
-        RefreshScorePanel(0);
+        isScorePanelAnimationRunning = false;
+        RefreshScorePanel(score);
+        GamePreviewModeOff();
     }
 
     /// <summary>Score text, stars, progress bar (at the level's current score) and percentage.</summary>
@@ -68,11 +69,11 @@ public partial class GameController
     {
         if (textScore is not null)
             textScore.Value = scoreVal.ToString(CultureInfo.InvariantCulture);
-        ShowStars(GetStarsForScore(scoreVal));
+        ShowStars(GetStarsNumber(scoreVal));
         if (sliderScoreProgress is null)
             return;
-        sliderScoreProgress.Value = hudScore;
-        var normalised = Mathf.Clamp01(sliderScoreProgress.MaxValue > 0 ? hudScore / sliderScoreProgress.MaxValue : 0);
+        sliderScoreProgress.Value = score;
+        var normalised = Mathf.Clamp01(sliderScoreProgress.MaxValue > 0 ? score / sliderScoreProgress.MaxValue : 0);
         if (textScorePercent is not null)
             textScorePercent.Value = ((int)MathF.Floor(normalised * 100)).ToString(CultureInfo.InvariantCulture) + "%";
     }
@@ -92,17 +93,26 @@ public partial class GameController
         text is not null && text.Value != newVal.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The HUD's share of the interface refresh: aims, bullets, timer with its critical colour, coins, and the
-    /// score count-up when the score changed.
+    /// The HUD's share of the interface refresh: aims, bullets with the extra-bullets booster, the timer with its critical colour, the score count-up, coins, the sight booster and the reload bar.
     /// </summary>
-    public void RefreshHud(int aim, int maxBullets, int bulletsCounter, int extraBullets, float timer, float maxTime,
-        int extraTime, int score, int coins, int extraCoinMultiplier, float reloadTimer)
+    public void RefreshGameGUI()
     {
+        var results = GameResultsController.InstanceExists ? GameResultsController.Instance : null;
+        var gun = GunController.InstanceExists ? GunController.Instance : null;
         SetAndShake(textAimCounter, aim);
         if (maxBullets > 0)
         {
-            SetAndShake(textBulletCounter, Math.Max(0, bulletsCounter));
+            SetAndShake(textBulletCounter, Math.Max(0, (int)bulletsCounter));
             Set(textExtraBullets, extraBullets);
+            var rest = counterAddTwoBullets is not null && results is not null ? results.GetRestCounterTime(counterAddTwoBullets.key) : 0;
+            if (rest <= 0)
+            {
+                if (isTwoBulletsOn)
+                    SetTwoBulletsOn(false);
+                rest = 0;
+            }
+            if (timerAddTwoBullets is not null)
+                timerAddTwoBullets.Value = Zarbo.Utils.ZarboUtils.GetTimerString(rest, ":");
         }
         if (maxTime > 0)
         {
@@ -111,13 +121,37 @@ public partial class GameController
             RefreshCriticalTime(timer, maxTime);
             Set(textExtraTime, extraTime);
         }
-        hudScore = score;
         if (isGUIValueChanged(textScore, score))
             StartCoroutine(RefreshScorePanelWithAnimate(hitDuration));
-        SetAndShake(textCoins, coins);
+        if (results is not null)
+            SetAndShake(textCoins, results.GetStoredCoins());
         Set(textExtraCoinMultiplier, extraCoinMultiplier);
-        if (reloadSlider is not null)
-            reloadSlider.Value = reloadTimer > 0 ? reloadTimer : 0;
+        var sightRest = counterSight is not null && results is not null ? results.GetRestCounterTime(counterSight.key) : 0;
+        if (sightRest <= 0)
+        {
+            OnSightStop();
+            sightRest = 0;
+        }
+        if (timerSight is not null)
+            timerSight.Value = Zarbo.Utils.ZarboUtils.GetTimerString(sightRest, ":");
+        if (reloadSlider is not null && gun is not null)
+            reloadSlider.Value = gun.GetReloadTime() > 0 ? gun.GetReloadTime() : 0;
+        RefreshAdditionalInfo(gun);
+    }
+
+    // The gun's angles for the level designer, whole degrees with halves to the even neighbour.
+    private void RefreshAdditionalInfo(GunController? gun)
+    {
+        var show = showAdditionalInfo && gameState == GameState.Game && gun is not null;
+        textAdditionalInfoV?.GameObject.SetActive(show);
+        textAdditionalInfoH?.GameObject.SetActive(show);
+        if (!show)
+            return;
+        static string Degrees(float angle) => ((int)MathF.Round(angle, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+        if (textAdditionalInfoV is not null)
+            textAdditionalInfoV.Value = "Угол (вертикальный): " + Degrees(gun!.GetAngleV());
+        if (textAdditionalInfoH is not null)
+            textAdditionalInfoH.Value = "Угол (горизонтальный)  : " + Degrees(gun!.GetAngleH());
     }
 
     /// <summary>
@@ -169,7 +203,7 @@ public partial class GameController
         if (delay != 0)
             yield return new WaitForSecondsRealtime(delay);
         int.TryParse(textScore?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown);
-        var goal = hudScore;
+        var goal = (int)score;
         while (shown != goal)
         {
             var lost = goal < shown;
@@ -181,5 +215,44 @@ public partial class GameController
                 yield return new WaitForSecondsRealtime(ScoreAnimationStepDelay);
         }
         isScorePanelAnimationRunning = false;
+    }
+
+    /// <summary>
+    /// The floating score label of a hit: <paramref name="points"/> with its factor, flying from
+    /// <paramref name="go"/> to the score text. Nothing without a template or a start object.
+    /// </summary>
+    public void ShowScoreHit(int points, float ratio, GameObject? go)
+    {
+        if (scoreHitTemplate is null || guiEffects is null || go is null || textScore is null)
+            return;
+        var label = ZarboUiUtils.InstantiateToGUI(scoreHitTemplate, guiEffects.Transform);
+        if (label.GetComponent<Zarbo.Utils.ScoreHitVisualizer>() is not { } visual)
+            return;
+        visual.duration = hitDuration;
+        visual.SetScore(points, ratio);
+        visual.Move(go, textScore.GameObject);
+    }
+
+    /// <summary>
+    /// The floating bonus label of a change of the limits: <paramref name="value"/> with the named resource
+    /// picture, flying from <paramref name="go"/> to <paramref name="destination"/>.
+    /// </summary>
+    public void ShowBonusHit(int value, string sprite, GameObject? go, Text? destination)
+    {
+        if (bonusHitTemplate is null || guiEffects is null || go is null || destination is null)
+            return;
+        var label = ZarboUiUtils.InstantiateToGUI(bonusHitTemplate, guiEffects.Transform);
+        if (label.GetComponent<Zarbo.Utils.BonusHitVisualizer>() is not { } visual)
+            return;
+        visual.duration = hitDuration;
+        visual.Init(value, ResourceController.GetSprite(sprite));
+        visual.Move(go, destination.GameObject);
+    }
+
+    /// <summary>The floating labels still flying are removed when a level starts.</summary>
+    public void ClearHitLabels()
+    {
+        if (guiEffects is not null)
+            ZarboUiUtils.DestroyChildren(guiEffects.Transform);
     }
 }

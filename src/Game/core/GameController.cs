@@ -1,5 +1,6 @@
 using System.Collections;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 using Zarbo.UI;
 using Zarbo.Utils;
 
@@ -27,6 +28,9 @@ public partial class GameController : Singleton<GameController>
 
     /// <summary>HUD groups for desktop input; all hidden at start, the touch set being the one in use.</summary>
     public List<GameObject> uiDesktopGroups = new();
+
+    /// <summary>The reload bar of the touch HUD.</summary>
+    public Slider? uiMobileReloadSlider;
 
     public GameObject? uiMobileGameGroup;
     public GameObject? uiMobilePreviewGroup;
@@ -66,11 +70,15 @@ public partial class GameController : Singleton<GameController>
         SceneManager.ActiveSceneChanged += OnSceneChanged;
         SceneManager.SceneLoadFailed += OnSceneLoadFailed;
         SetAllAsDontLoad();
+        if (textTime is not null)
+            colorTime = textTime.Color;
         activeObjects = new HashSet<GameObject>();
         foreach (var group in uiDesktopGroups)
             group.SetActive(false);
         foreach (var group in uiMobileGroups)
             group.SetActive(true);
+        if (uiMobileReloadSlider is not null)
+            reloadSlider = uiMobileReloadSlider;
         uiGameGroup = uiMobileGameGroup;
         uiPreviewGroup = uiMobilePreviewGroup;
     }

@@ -31,5 +31,8 @@ public static class GameReset
         Lang.textTable = new Dictionary<string, string>();
         AnalyticsController.events = new List<LogEvent>();
         AnalyticsController.saveFileName = "";
+        AnalyticsController.eventsForSend = new List<LogEvent>();
+        AnalyticsController.waitingEventsCounter = 0;
+        AnalyticsController.sendFileName = "";
     }
 }

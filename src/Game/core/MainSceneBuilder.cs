@@ -52,8 +52,6 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
-        // Level files name the built-in shapes as meshes.
-        ShapeMeshes.Register();
         var gui = BuildInterface(out var guiRoot, out var gameGroup, out var previewGroup);
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
@@ -64,24 +62,22 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;
         controllers.AddComponent<ResourceController>();
-        controllers.AddComponent<LevelController>().locations =
-            Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
         var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
         var game = controllers.AddComponent<GameController>();
         game.guiRoot = guiRoot;
         game.mainMixer = mixer;
-        game.sceneCongratulationName = "Congratulation";
         game.uiMobileGameGroup = gameGroup;
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
         GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
         MainSceneCameras.Build();
-        MainSceneUi.Build(guiRoot, mixer);
+        MainSceneUi.Build(game, mixer);
         gui.SetActive(true);
     }
 

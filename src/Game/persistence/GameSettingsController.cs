@@ -36,6 +36,9 @@ public class GameSettingsController : Singleton<GameSettingsController>
     public bool remoteLogPlatformOn;
     public int remoteDefaultQualityLevel = 2;
 
+    /// <summary>The post-processing profile every camera gets at start.</summary>
+    public PostProcessProfile? mobilePostRenderProfile;
+
     /// <summary>Parent of the selectable on-screen joysticks; child index = joystick id.</summary>
     public GameObject? joystickRootObject;
 
@@ -52,6 +55,7 @@ public class GameSettingsController : Singleton<GameSettingsController>
 
     protected override void Start()
     {
+        SetPostRenderProfile();
         if (gameSettings is not null)
         {
             ApplyGameSettings();
@@ -142,6 +146,16 @@ public class GameSettingsController : Singleton<GameSettingsController>
     }
 
     private static AudioMixer? Mixer => GameController.InstanceExists ? GameController.Instance!.mainMixer : null;
+
+    /// <summary>Gives every camera, active or not, that has a post-processing layer the mobile profile.</summary>
+    public void SetPostRenderProfile()
+    {
+        foreach (var camera in GameObject.FindObjectsOfType<Camera>(includeInactive: true))
+        {
+            if (camera.GetComponent<PostProcessLayer>() is { } layer)
+                layer.Profile = mobilePostRenderProfile;
+        }
+    }
 
     /// <summary>Gives a level's light the designer's shadow values; a missing light is ignored.</summary>
     public void SetRealtimeShadows(Light? light)

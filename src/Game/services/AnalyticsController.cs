@@ -10,7 +10,7 @@ namespace Zarbo.Controllers;
 /// enriched with device, platform and scene data, queued for the game's log server when that is switched on, and
 /// always echoed to the debug log. Errors, warnings and exceptions of the debug log are captured as events too.
 /// </summary>
-public class AnalyticsController : Singleton<AnalyticsController>
+public partial class AnalyticsController : Singleton<AnalyticsController>
 {
     /// <summary>The prefix of the local event files.</summary>
     public const string saveKey = "analytics_events";
@@ -59,6 +59,7 @@ public class AnalyticsController : Singleton<AnalyticsController>
     {
         base.Awake();
         events = new List<LogEvent>();
+        eventsForSend = new List<LogEvent>();
         GenerateNewSaveFileName();
         Debug.MessageReceived += HandleLog;
     }
@@ -71,6 +72,8 @@ public class AnalyticsController : Singleton<AnalyticsController>
         sendToLogServer = settings.IsLogServerOn();
         sendToPlatformAnalytics = settings.IsLogPlatformOn();
         timeBetweenSend = settings.GetLogServerTimeBetweenSend();
+        if (sendToLogServer)
+            StartCoroutine(LogServerSender());
     }
 
     protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
@@ -196,12 +199,19 @@ public class AnalyticsController : Singleton<AnalyticsController>
         }
     }
 
-    /// <summary>Names the current local file after the Unix seconds, made once more when that file exists.</summary>
+    /// <summary>
+    /// Names the current local file after the Unix seconds. A file is closed and a new one begun within the same
+    /// second whenever the uploader takes the only file, so a name that is taken moves on to the next free second:
+    /// two files under one name would mix a closed batch with new events, which its upload then deletes.
+    /// </summary>
     public static void GenerateNewSaveFileName()
     {
-        saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
-        if (File.Exists(ZarboUtils.GetRootSavePath() + saveFileName))
-            saveFileName = saveKey + ZarboUtils.GetTimeStamp().ToString(CultureInfo.InvariantCulture);
+        for (long stamp = ZarboUtils.GetTimeStamp(); ; stamp++)
+        {
+            saveFileName = saveKey + stamp.ToString(CultureInfo.InvariantCulture);
+            if (saveFileName != sendFileName && !File.Exists(ZarboUtils.GetRootSavePath() + saveFileName))
+                return;
+        }
     }
 
     /// <summary>This installation's identifier.</summary>

@@ -49,7 +49,10 @@ public class DialogLevelComplete : Behaviour
 
     private bool isSuccess;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowPlace();
+
+    /// <summary>The location and level lines and the stored coins.</summary>
+    public void ShowPlace()
     {
         if (textLocation is not null)
             textLocation.Value = (locationId + 1).ToString(CultureInfo.InvariantCulture) + ". " + Lang._(locationName);
@@ -62,6 +65,7 @@ public class DialogLevelComplete : Behaviour
     public void ShowResults()
     {
         isSuccess = result == CompleteStatus.Success;
+        ShowPlace();
         SwitchToResults();
         var title = LevelResultsText.Title(result, levelResults.stars, starsForScene);
         if (imageTitle is not null)
@@ -102,7 +106,7 @@ public class DialogLevelComplete : Behaviour
         var storedCoins = results?.GetLevelResults(locationId, levelId)?.coins ?? 0;
         var storedStars = results?.GetStoredStars() ?? 0;
         foreach (var row in LevelResultsText.Rows(result, levelResults, storedCoins, storedStars, isBonusLevel))
-            AddResultDetailItem(row.Id, UiSprites.Get(row.Sprite), row.Color, row.Text, row.Attention);
+            AddResultDetailItem(row.Id, ResourceController.GetSprite(row.Sprite), row.Color, row.Text, row.Attention);
     }
 
     public void AddResultDetailItem(int id, Sprite? sprite, Color color, string text, bool attention)

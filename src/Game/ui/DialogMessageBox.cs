@@ -59,6 +59,6 @@ public class DialogMessageBox : ModalDialog
     public static void ShowWarning(string title, string message)
     {
         var box = Find();
-        box?.Show(title, message, UiSprites.Get("info"), 600, 400, WarningColor, true);
+        box?.Show(title, message, ResourceController.GetSprite("info"), 600, 400, WarningColor, true);
     }
 }

@@ -10,14 +10,34 @@ namespace Zarbo.UI;
 /// </summary>
 public static class MainSceneUi
 {
-    /// <summary>Builds everything under <paramref name="guiRoot"/>; <paramref name="mixer"/> routes the players.</summary>
-    public static void Build(GameObject guiRoot, AudioMixer? mixer)
+    /// <summary>
+    /// Builds everything under the interface root of <paramref name="game"/>, whose HUD fields it sets (before the
+    /// controller wakes, as a scene file would); <paramref name="mixer"/> routes the players.
+    /// </summary>
+    public static void Build(GameController game, AudioMixer? mixer)
     {
+        var guiRoot = game.guiRoot!;
         var root = guiRoot.Transform;
         MenuScreens.Build(root);
-        PlayScreens.Build(root);
+        PlayScreens.Build(root, game);
         DialogScreens.Build(root, mixer);
         BuildSound(mixer);
+        guiRoot.AddComponent<GameInterfaceSync>();
+        RegisterPictures(game.GetComponent<ResourceController>());
+    }
+
+    /// <summary>The pictures the panels ask the resource catalogue for by name.</summary>
+    public static readonly string[] PictureNames = ["info", "attention", "aim", "bullet", "timer", "record", "coin", "star", "lock"];
+
+    private static void RegisterPictures(ResourceController? resources)
+    {
+        if (resources is null)
+            return;
+        foreach (var name in PictureNames)
+        {
+            if (resources.sprites.All(s => s.key != name) && UiSprites.Get(name) is { } sprite)
+                resources.sprites.Add(new ResourceSprite { key = name, sprite = sprite });
+        }
     }
 
     private static void BuildSound(AudioMixer? mixer)

@@ -10,10 +10,10 @@ internal static class PlayScreens
 {
     private static GameController? Game => GameController.Instance;
 
-    public static void Build(Transform root)
+    public static void Build(Transform root, GameController game)
     {
         BuildPreview(UiKit.Child(root, "Preview"));
-        BuildGame(UiKit.Child(root, "Game"));
+        BuildGame(UiKit.Child(root, "Game"), game);
         BuildPause(UiKit.Child(root, "Pause"));
         BuildResults(UiKit.Child(root, "LevelResults"));
         BuildLocationOver(UiKit.Child(root, "LocationOver"));
@@ -46,11 +46,15 @@ internal static class PlayScreens
         UiKit.Place(title.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
         var limits = UiKit.Label("TextLimits", card.Transform, "", 26, TextAnchor.UpperLeft);
         UiKit.Place(limits.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 120), new Vector2(-20, -100));
+        var hint = UiKit.Label("TextHint", card.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20, TextAnchor.LowerLeft, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Place(hint.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 120), new Vector2(-20, 220));
         var play = UiKit.Button("ButtonPlay", card.Transform, Lang._("Play"), () => Game?.SkipPreview(), UiKit.Good, 34);
         UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
         UiKit.Place(back.GameObject, Vector2.One, Vector2.One, new Vector2(-190, -70), new Vector2(-20, -20));
-        panel.AddComponent<PreviewBriefing>().textLimits = limits;
+        var briefing = panel.AddComponent<PreviewBriefing>();
+        briefing.textLimits = limits;
+        briefing.textTitle = title;
     }
 
     private static Text Counter(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width)
@@ -66,17 +70,16 @@ internal static class PlayScreens
 
     /// <summary>The HUD: aims, bullets and time at the top left, the score with its bar and stars at the top centre,
     /// coins at the top right, the pause button, and the layer of floating labels.</summary>
-    private static void BuildGame(GameObject panel)
+    private static void BuildGame(GameObject panel, GameController game)
     {
         Clear(panel);
-        var game = Game;
         var hud = UiKit.Child(panel.Transform, "GameGroup");
         UiKit.Stretch(hud);
         var aims = Counter(hud.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
         var bullets = Counter(hud.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
         var timer = Counter(hud.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
-        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-260, -45), 170);
-        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(120, -55), new Vector2(300, 80));
+        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
+        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
         UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
         var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
         score.FontStyle = FontStyle.Bold;
@@ -87,7 +90,7 @@ internal static class PlayScreens
         bar.Interactable = false;
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
-        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(280, -80), new Vector2(420, -30));
+        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
         UiKit.Stars(stars, 3, Color.Yellow);
         var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
@@ -98,8 +101,6 @@ internal static class PlayScreens
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        if (game is null)
-            return;
         game.textAimCounter = aims;
         game.uiBulletCounter = bullets.Transform.Parent!.GameObject;
         game.textBulletCounter = bullets;
@@ -112,8 +113,51 @@ internal static class PlayScreens
         game.uiStars = stars;
         game.reloadSlider = reload;
         game.guiEffects = effects;
+        game.textAdditionalInfoV = AngleLabel(hud.Transform, "AngleV", 0);
+        game.textAdditionalInfoH = AngleLabel(hud.Transform, "AngleH", -20);
+        game.scoreHitTemplate = ScoreHitTemplate(panel.Transform);
+        game.bonusHitTemplate = BonusHitTemplate(panel.Transform);
         game.ScoreSound = MainSceneUi.Clip("Sounds/coin.wav");
         game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
+    }
+
+    // A quarter of the screen wide and 20 high, 10 from the left edge, in black.
+    private static Text AngleLabel(Transform parent, string name, float below)
+    {
+        var label = UiKit.Label(name, parent, "", 16, TextAnchor.MiddleLeft, Color.Black);
+        UiKit.Place(label.GameObject, new Vector2(0, 0.5f), new Vector2(0.25f, 0.5f), new Vector2(10, below - 20), new Vector2(0, below));
+        label.GameObject.SetActive(false);
+        return label;
+    }
+
+    private static GameObject ScoreHitTemplate(Transform parent)
+    {
+        var item = UiKit.Box("ScoreHitTemplate", parent, Vector2.Zero, Vector2.Zero, new Vector2(130, 50));
+        var back = UiKit.Panel(item, new Color(0.1f, 0.45f, 0.2f, 0.85f));
+        back.RaycastTarget = false;
+        var visual = item.AddComponent<Zarbo.Utils.ScoreHitVisualizer>();
+        visual.textPoints = UiKit.Label("Points", item.Transform, "0", 28, TextAnchor.MiddleCenter);
+        visual.textPoints.FontStyle = FontStyle.Bold;
+        UiKit.Place(visual.textPoints.GameObject, Vector2.Zero, new Vector2(0.62f, 1), Vector2.Zero, Vector2.Zero);
+        var ratio = UiKit.Node("Ratio", item.Transform, new Vector2(0.62f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
+        visual.objectRatio = ratio;
+        visual.textRatio = UiKit.Label("Text", ratio.Transform, "x1", 20, TextAnchor.MiddleLeft, Color.Yellow);
+        UiKit.Stretch(visual.textRatio.GameObject);
+        item.SetActive(false);
+        return item;
+    }
+
+    private static GameObject BonusHitTemplate(Transform parent)
+    {
+        var item = UiKit.Box("BonusHitTemplate", parent, Vector2.Zero, Vector2.Zero, new Vector2(110, 50));
+        UiKit.Panel(item, new Color(0.15f, 0.3f, 0.6f, 0.85f)).RaycastTarget = false;
+        var visual = item.AddComponent<Zarbo.Utils.BonusHitVisualizer>();
+        visual.imageIcon = UiKit.Icon("Icon", item.Transform, "bullet", Color.White);
+        UiKit.Place(visual.imageIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, -16), new Vector2(40, 16));
+        visual.textValue = UiKit.Label("Value", item.Transform, "0", 28, TextAnchor.MiddleLeft);
+        UiKit.Place(visual.textValue.GameObject, Vector2.Zero, Vector2.One, new Vector2(48, 0), Vector2.Zero);
+        item.SetActive(false);
+        return item;
     }
 
     private static void BuildPause(GameObject panel)
@@ -190,8 +234,10 @@ internal static class PlayScreens
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, new Color(0.3f, 0.33f, 0.4f), 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
-        var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 24, TextAnchor.MiddleLeft, UiKit.Warm);
-        UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(30, -230), new Vector2(0, -140));
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        UiKit.Place(coinIcon.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -200), new Vector2(62, -168));
+        var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
+        UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(72, -204), new Vector2(0, -164));
         dialog.textStoredCoins = coins;
         preview.SetActive(false);
     }

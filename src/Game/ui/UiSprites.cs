@@ -4,8 +4,8 @@ using Zarbo.Engine.UI;
 
 /// <summary>
 /// The interface's pictures, drawn once in code at 64 × 64 (white, so an image's colour tints them): a rounded
-/// frame for windows and buttons, and the icons the panels name ("info", "aim", "bullet", "timer", "record",
-/// "coin", "star", "lock"). An unknown name gives none.
+/// frame for windows and buttons, and the icons the panels name ("info", "attention", "aim", "bullet", "timer",
+/// "record", "coin", "star", "lock"). An unknown name gives none.
 /// </summary>
 public static class UiSprites
 {
@@ -24,6 +24,7 @@ public static class UiSprites
             "aim" => p => MathF.Min(MathF.Abs(Circle(p, 22)) - 4, MathF.Min(Box(p, new Vector2(3, 28)), Box(p, new Vector2(28, 3)))),
             "timer" => p => MathF.Min(MathF.Abs(Circle(p, 24)) - 4, MathF.Min(Box(p - new Vector2(0, 8), new Vector2(3, 11)), Box(p - new Vector2(7, 0), new Vector2(10, 3)))),
             "info" => p => MathF.Min(MathF.Abs(Circle(p, 26)) - 4, MathF.Min(Box(p + new Vector2(0, 6), new Vector2(4, 12)), Circle(p - new Vector2(0, 14), 5))),
+            "attention" => p => MathF.Min(MathF.Abs(Circle(p, 26)) - 4, MathF.Min(Box(p - new Vector2(0, 5), new Vector2(4, 12)), Circle(p + new Vector2(0, 14), 5))),
             "record" => p => MathF.Min(Box(p - new Vector2(-14, 0), new Vector2(3, 28)), Box(p - new Vector2(4, 14), new Vector2(16, 10))),
             "star" => Star,
             "lock" => p => MathF.Min(RoundedBox(p + new Vector2(0, 10), new Vector2(22, 16), 4), MathF.Abs(Circle(p - new Vector2(0, 8), 14)) - 4),

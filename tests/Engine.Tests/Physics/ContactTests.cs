@@ -177,6 +177,25 @@ public sealed class ContactTests : PhysicsTestBase
     }
 
     [Fact]
+    public void MovingAndPushingABodyInsideItsCallbackTakesEffect()
+    {
+        Ground();
+        GameObject box = Box("box", new Vector3(0f, 1f, 0f), Vector3.One, body: true);
+        Recorder log = Record(box);
+        log.OnEnter = (r, _) =>
+        {
+            r.Transform.Position = new Vector3(10f, 5f, 0f);
+            r.GetComponent<Rigidbody>()!.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        };
+
+        Steps(30);
+
+        Assert.Equal(1, log.Count("Enter"));
+        Assert.Equal(1, log.Count("Exit"));
+        Assert.True(box.Transform.Position.X > 10.5f, $"teleported, then pushed along X (x = {box.Transform.Position.X})");
+    }
+
+    [Fact]
     public void CompoundChildrenReportTheirOwnColliderAndReachTheBodyObject()
     {
         Ground();

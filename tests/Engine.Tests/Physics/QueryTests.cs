@@ -134,6 +134,44 @@ public sealed class QueryTests : PhysicsTestBase
         Assert.Equal("ground", hit.Collider.GameObject.Name);
     }
 
+    public static TheoryData<string, Vector3, float, float> ScaledShapes => new()
+    {
+        // shape, object scale, height of a ray cast toward -X along y, expected hit x
+        { "box", new Vector3(4f, 1f, 1f), 20f, 2f },
+        { "sphere", new Vector3(1f, 3f, 1f), 20f, 1.5f },
+        // A capsule of radius 1 and height 4, turned to lie along X: tip at 2, and 0.6 off its axis the cap is at 1.8.
+        { "capsule", Vector3.One, 20f, 2f },
+        { "capsule", Vector3.One, 20.6f, 1.8f },
+        { "capsule", new Vector3(1f, 2f, 1f), 20f, 4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void CollidersFollowTheirObjectsScale(string shape, Vector3 scale, float rayHeight, float expectedX)
+    {
+        var go = new GameObject("shape");
+        go.Transform.Position = new Vector3(0f, 20f, 0f);
+        go.Transform.LocalScale = scale;
+        switch (shape)
+        {
+            case "box":
+                go.AddComponent<BoxCollider>();
+                break;
+            case "sphere":
+                go.AddComponent<SphereCollider>();
+                break;
+            default:
+                CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Radius = 1f;
+                capsule.Height = 4f;
+                go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+        }
+
+        Assert.True(Physics.Raycast(new Vector3(10f, rayHeight, 0f), -Vector3.UnitX, out RaycastHit hit, 20f));
+        Assert.Equal(expectedX, hit.Point.X, 0.02f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(float.NaN, 0f, 0f)]

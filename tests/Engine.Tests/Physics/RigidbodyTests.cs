@@ -118,6 +118,54 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void MoveRotationTurnsAKinematicBodyWithinOneStep()
+    {
+        Rigidbody rb = Box("turner", new Vector3(0f, 5f, 0f), Vector3.One, body: true, kinematic: true).GetComponent<Rigidbody>()!;
+        Quaternion target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        rb.MoveRotation(target);
+        Steps(1);
+
+        Assert.True(Quaternion.Dot(target, rb.Transform.Rotation) > 0.9999f, $"turned to {rb.Transform.Rotation}");
+        Assert.Equal(Vector3.Zero, rb.AngularVelocity);
+        Assert.Equal(new Vector3(0f, 5f, 0f), rb.Transform.Position);
+    }
+
+    [Fact]
+    public void RelativeForcesFollowTheBodysTurn()
+    {
+        Rigidbody rb = FreeBody(mass: 1f);
+        rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        rb.AddRelativeForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+
+        // Local forward turned a quarter about Y points along +X.
+        Assert.Equal(2f, rb.Velocity.X, 1e-4f);
+        Assert.Equal(0f, rb.Velocity.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void AKinematicBodyFollowsAMovingAncestor()
+    {
+        var carrier = new GameObject("carrier");
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(carrier.Transform);
+        GameObject rider = Box("rider", new Vector3(0f, 5f, 0f), Vector3.One, body: true, kinematic: true);
+        rider.Transform.SetParent(arm.Transform);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            Steps(1);
+            carrier.Transform.Position = new Vector3(i, 0f, 0f);
+        }
+        Steps(1);
+
+        Assert.True(Physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Equal(rider.GetComponent<Rigidbody>(), hit.Rigidbody);
+        Assert.Equal(new Vector3(10f, 5f, 0f), rider.GetComponent<Rigidbody>()!.WorldCenterOfMass);
+    }
+
+    [Fact]
     public void SettingTheTransformTeleportsTheBody()
     {
         Rigidbody rb = FreeBody(mass: 1f);

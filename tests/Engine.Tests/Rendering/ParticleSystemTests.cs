@@ -49,6 +49,7 @@ public class ParticleSystemTests : EngineTestBase
             p.StartSize = 2f;
             p.EndSizeMultiplier = 0f;
             p.GravityModifier = 1f;
+            p.ShapeRadius = 0f;
             p.ColorOverLifetime = true;
             p.EndColor = Color.Clear;
         });

@@ -129,6 +129,28 @@ public class GameControllerTests : GameTestBase
     }
 
     [Fact]
+    public void StartTakesTheTimerColourAndTheTouchGroups()
+    {
+        var timer = new GameObject("Timer").AddComponent<Zarbo.Engine.UI.Text>();
+        timer.Color = new Color(0.2f, 0.9f, 0.3f, 1f);
+        var reload = new GameObject("Reload").AddComponent<Zarbo.Engine.UI.Slider>();
+        var desktop = new GameObject("Desktop");
+        previewGroup.SetActive(false);
+        var game = Spawn.Component<GameController>(c =>
+        {
+            c.guiRoot = gui;
+            c.textTime = timer;
+            c.uiMobileReloadSlider = reload;
+            c.uiDesktopGroups = [desktop];
+            c.uiMobileGroups = [previewGroup];
+        });
+        Host.Step();
+        Assert.Equal(timer.Color, game.colorTime);
+        Assert.Same(reload, game.reloadSlider);
+        Assert.Equal((false, true), (desktop.ActiveSelf, previewGroup.ActiveSelf));
+    }
+
+    [Fact]
     public void APanelNameThatNoPanelCarriesHidesThemAll()
     {
         var game = StartGame();

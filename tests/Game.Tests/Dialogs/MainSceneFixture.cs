@@ -38,7 +38,7 @@ internal sealed class MainSceneFixture
         Game.guiRoot = GuiRoot;
         configure?.Invoke(Game);
         controllers.SetActive(true);
-        MainSceneUi.Build(GuiRoot, Mixer);
+        MainSceneUi.Build(Game, Mixer);
         gui.SetActive(true);
     }
 

@@ -19,13 +19,24 @@ public sealed class HudTests : GameTestBase
             g.hitDuration = 0;
         });
         Host.Step(2);
-        scene.Game.SwitchGameState(GameState.Game);
-        scene.Game.ResetGameGUI(10, 60, 1000, 0, 1);
-        return scene.Game;
+        var g = scene.Game;
+        g.maxBullets = 10;
+        g.bulletsCounter = 10;
+        g.maxTime = 60;
+        g.timer = 60;
+        g.maxTotalScore = 1000;
+        g.aim = 4;
+        g.SwitchGameState(GameState.Game);
+        g.ResetGameGUI();
+        return g;
     }
 
-    private static void Refresh(GameController g, float timer = 60, int score = 0) =>
-        g.RefreshHud(4, 10, 10, 0, timer, 60, 0, score, 0, 1, 0);
+    private static void Refresh(GameController g, float timer = 60, int score = 0)
+    {
+        g.timer = timer;
+        g.score = score;
+        g.RefreshGameGUI();
+    }
 
     [Fact]
     public void The_timer_turns_critical_once_with_one_shake_and_back_when_time_is_added()
@@ -51,10 +62,17 @@ public sealed class HudTests : GameTestBase
     public void A_level_without_limits_hides_its_counters()
     {
         var g = Hud();
-        g.ResetGameGUI(0, 0, 0, 500, 1);
+        g.maxBullets = 0;
+        g.maxTime = 0;
+        g.maxTotalScore = 0;
+        g.ResetGameGUI();
         Assert.False(g.uiBulletCounter!.ActiveSelf);
         Assert.False(g.uiTimer!.ActiveSelf);
-        Assert.Equal(500, g.sliderScoreProgress!.MaxValue);
+        var shown = g.textBulletCounter!.Value;
+        g.bulletsCounter = 3;
+        Refresh(g, 0);
+        Assert.Equal(shown, g.textBulletCounter.Value);
+        Assert.False(g.isCriticalTime);
     }
 
     private List<string> Watch(GameController g, int frames)

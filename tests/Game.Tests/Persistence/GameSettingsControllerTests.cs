@@ -210,6 +210,22 @@ public class GameSettingsControllerTests : GameTestBase
     }
 
     [Fact]
+    public void EveryCameraWithAPostProcessingLayerGetsTheMobileProfile()
+    {
+        var profile = new PostProcessProfile();
+        var graded = new GameObject("Graded").AddComponent<Camera>().GameObject.AddComponent<PostProcessLayer>();
+        var hidden = new GameObject("Hidden");
+        hidden.AddComponent<Camera>();
+        var hiddenLayer = hidden.AddComponent<PostProcessLayer>();
+        hidden.SetActive(false);
+        var plain = new GameObject("Plain").AddComponent<Camera>();
+        Start(c => c.mobilePostRenderProfile = profile);
+        Assert.Same(profile, graded.Profile);
+        Assert.Same(profile, hiddenLayer.Profile);
+        Assert.Null(plain.GetComponent<PostProcessLayer>());
+    }
+
+    [Fact]
     public void TheIntroCounterIsSavedOnEveryIntro()
     {
         var settings = Start();

@@ -30,8 +30,14 @@ public abstract class GameTestBase : IDisposable
 
     protected string SavePath(string name) => Path.Combine(DataDir, name);
 
+    /// <summary>Runs first when the test ends, while the host is still up (servers a test started, for instance).</summary>
+    protected virtual void StopServices()
+    {
+    }
+
     public void Dispose()
     {
+        StopServices();
         Host.Dispose();
         GameReset.ResetAll();
         try

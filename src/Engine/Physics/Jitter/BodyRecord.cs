@@ -37,8 +37,6 @@ internal sealed class BodyRecord
     /// <summary>The world scale the shapes were built with (static colliders rebuild when it changes).</summary>
     public Vector3 BuiltScale { get; set; }
 
-    public bool Removed { get; set; }
-
     /// <summary>The layer of all this body's colliders, refreshed each step; meaningful when <see cref="UniformLayer"/>.</summary>
     public int Layer { get; set; }
 

@@ -70,7 +70,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>Reads the step's manifolds and decides each pair's event.</summary>
-    internal void Collect(World world, int step)
+    internal void Collect(int step)
     {
         _step = step;
         bool withSubsteps = _substep > 1;

@@ -31,7 +31,4 @@ internal static class JitterMath
         float lengthSquared = q.LengthSquared();
         return lengthSquared < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool IsFinite(float f) => float.IsFinite(f);
 }

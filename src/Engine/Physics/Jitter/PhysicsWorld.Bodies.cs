@@ -109,7 +109,6 @@ internal static partial class PhysicsWorld
         rigidbody.Colliders.Clear();
         Joints.BodyChanged(rigidbody);
         rigidbody.KeepVelocities(record.Body.Velocity.ToNumerics(), record.Body.AngularVelocity.ToNumerics());
-        record.Removed = true;
         World.Remove(record.Body);
         rigidbody.Record = null;
         RemoveFromBodyList(rigidbody);
@@ -206,7 +205,6 @@ internal static partial class PhysicsWorld
             return;
         }
         UnregisterShapes(collider);
-        record.Removed = true;
         World.Remove(record.Body);
         int index = s_statics.IndexOf(record);
         if (index >= 0)

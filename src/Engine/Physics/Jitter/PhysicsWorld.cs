@@ -77,7 +77,7 @@ internal static partial class PhysicsWorld
         StepCount++;
 
         WriteBackBodies();
-        Contacts.Collect(World, StepCount);
+        Contacts.Collect(StepCount);
         Triggers.Collect(s_filter.Hits, StepCount);
         Joints.AfterStep(dt);
         PhysicsDebug.RecordContacts(Contacts);

@@ -68,19 +68,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         ref var shadow = ref frame.Shadow;
         shadowMap.Ensure(shadow.Resolution);
+        // Raylib's frame start resets the model-view matrix only: the screen projection is put back below, or the
+        // interface overlay would be drawn through the light's projection.
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
         shadowMap.Begin();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.View));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // One draw per caster: an instanced draw here would leave the mesh's vertex array with the depth program's
+        // instance attribute, which the lit program's instanced draw then reads as a vertex attribute.
         var list = frame.ShadowCasters;
-        FillTransforms(list);
+        var depth = programs.Depth(false);
         foreach (var batch in list.Batches)
         {
-            var item = list.Items[batch.Start];
-            DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, programs.Depth(batch.Count > 1), item.World, batch);
+            for (int i = batch.Start; i < batch.Start + batch.Count; i++)
+            {
+                var item = list.Items[i];
+                DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, depth, item.World, new DrawBatch(i, 1));
+            }
         }
         ShadowMapTarget.End();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }

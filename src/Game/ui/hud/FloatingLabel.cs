@@ -45,12 +45,8 @@ internal static class FloatingLabel
         rect.AnchoredPosition = new Vector2(screen.X, screen.Y) / (scale > 0 ? scale : 1f);
     }
 
-    private static Vector3 ScreenCentre(GameObject target)
-    {
-        var rect = target.GetComponent<RectTransform>();
-        if (rect is null)
-            return target.Transform.Position;
-        var world = rect.Transform.Position;
-        return new Vector3(world.X, world.Y, 0);
-    }
+    private static Vector3 ScreenCentre(GameObject target) =>
+        target.GetComponent<RectTransform>() is { } rect && rect.TryGetScreenCenter(out var centre)
+            ? new Vector3(centre.X, centre.Y, 0)
+            : target.Transform.Position;
 }
