@@ -72,8 +72,6 @@ public partial class GameController
             sceneRoot = GameObject.Find("scene");
             if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
             ResetAll();
-            GetStarsForScore = GetStarsNumber;
-            ResetGameGUI(maxBullets, maxTime, maxTotalScore, totalScore, GunController.Instance?.reloadTime ?? 0);
             InitSceneOutTrigger();
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
             Lang.TranslateTextFields();
@@ -81,7 +79,6 @@ public partial class GameController
             uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;
             isLevelCompleted = false;
-            SoundController.Instance?.PlayRandomMusic();
             SwitchGameState(GameState.Preview);
         }
         else
@@ -97,7 +94,6 @@ public partial class GameController
                 bool gameCompleted = isShowGameCompleted;
                 if (gameCompleted) isShowGameCompleted = false;
                 else isShowLocationCompleted = false;
-                SoundController.Instance?.PlayCongratulationMusic();
                 InitPreviewCameraController(GetPreviewCenterPosition(), true, true, 50f, 1f);
                 SwitchGameState(gameCompleted ? GameState.GameOver : GameState.LocationOver);
             }

@@ -5,8 +5,8 @@ using Zarbo.Items;
 namespace Zarbo.Controllers;
 
 /// <summary>
-/// The parts of the main scene that play levels: the gun beside the game controller (which hears its shots), the
-/// limits of the play space and the boosters, all from the shipped content.
+/// The parts of the main scene that play levels: the level catalogue, the gun beside the game controller (which
+/// hears its shots), the limits of the play space and the boosters, all from the shipped content.
 /// </summary>
 public static class GameplaySetup
 {
@@ -16,12 +16,14 @@ public static class GameplaySetup
     public const string CongratulationScene = "Congratulation";
 
     /// <summary>
-    /// Adds the gun to <paramref name="controllers"/>, the object that carries <paramref name="game"/>, builds the gun
-    /// model and the out point, and sets the game controller's level fields.
+    /// Adds the level controller and the gun to <paramref name="controllers"/>, the object that carries
+    /// <paramref name="game"/>, builds the gun model and the out point, and sets the game controller's level fields.
     /// </summary>
-    public static GunController Attach(GameObject controllers, GameController game)
+    public static (LevelController Levels, GunController Gun) Attach(GameObject controllers, GameController game)
     {
         ShapeMeshes.Register();
+        LevelController levels = controllers.AddComponent<LevelController>();
+        levels.locations = Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
 
         var outPoint = new GameObject("SceneOutPoint");
         outPoint.Transform.Position = SceneOutPoint;
@@ -51,7 +53,7 @@ public static class GameplaySetup
             if (Assets.Load<BulletType>(path) is { } type) types.Add(type);
         }
         gun.bulletTypes = types.ToArray();
-        return gun;
+        return (levels, gun);
     }
 
     private static AudioClip? Clip(string path) => AudioClip.FromFile(Path.Combine(Assets.Root, path));

@@ -29,10 +29,8 @@ public sealed class LevelPlayRig
         GameResultsController results = new GameObject("GameResultsController").AddComponent<GameResultsController>();
         var controllers = new GameObject("GameController");
         controllers.SetActive(false);
-        LevelController levels = controllers.AddComponent<LevelController>();
-        levels.locations = Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)?.locations ?? new List<Location>();
         GameController game = controllers.AddComponent<GameController>();
-        GunController gun = GameplaySetup.Attach(controllers, game);
+        (LevelController levels, GunController gun) = GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
         return new LevelPlayRig(game, gun, levels, results);
     }

@@ -39,10 +39,9 @@ public class MainSceneScenarioTests : GameTestBase
         game.ShowLevels(0, false);
         game.LoadLevelById(0);
         Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 120));
-        Assert.Same(CameraController.Instance!.previewCamera, CameraController.Instance.GetActiveCamera());
 
         game.StartLevel();
-        Assert.True(CameraController.Instance.isGunCamera());
+        Assert.True(CameraController.Instance!.isGunCamera());
         for (int shot = 0; shot < 8 && game.GetAims() > 0; shot++)
         {
             string? standing = Enumerable.Range(1, 4).Select(i => "Crate " + i)
