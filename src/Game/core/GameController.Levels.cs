@@ -72,6 +72,7 @@ public partial class GameController
             sceneRoot = GameObject.Find("scene");
             if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
             ResetAll();
+            ResetGameGUI();
             InitSceneOutTrigger();
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
             Lang.TranslateTextFields();
@@ -197,7 +198,11 @@ public partial class GameController
         GameObject? focusRoot = GameObject.Find("scene/Platform") ?? GameObject.Find("scene/Island18nB_Fly") ?? sceneRoot;
         if (focusRoot is not null)
         {
-            if (sceneFocusPoint is not null) sceneFocusPoint.Transform.Position = focusRoot.Transform.Position;
+            if (sceneFocusPoint is not null)
+            {
+                sceneFocusPoint.Transform.Position = focusRoot.Transform.Position;
+                if (sceneFocusPoint.GetComponent<FocusPoint>() is { } focus) focus.focusObject = focusRoot;
+            }
             AddFocusTrigger(focusRoot, SceneBounds.RendererBounds(focusRoot));
         }
         sceneRoots.Clear();
@@ -219,6 +224,7 @@ public partial class GameController
         BoxCollider volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = box.Size;
+        trigger.AddComponent<FocusTrigger>();
     }
 
     /// <summary>Where the preview camera circles: the designer's centre, else the middle of the level.</summary>

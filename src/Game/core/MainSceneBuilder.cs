@@ -76,7 +76,7 @@ public static class MainSceneBuilder
         game.uiMobileGroups = [gameGroup, previewGroup];
         GameplaySetup.Attach(controllers, game);
         controllers.SetActive(true);
-        MainSceneCameras.Build();
+        MainSceneCameras.Build().sceneFocusPoint = game.sceneFocusPoint?.Transform;
         MainSceneUi.Build(game, mixer);
         gui.SetActive(true);
     }
