@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarbo.Actions;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 using Zarbo.Items;
 using Zarbo.Targets;
 using Zarbo.UI;
@@ -402,10 +403,25 @@ public partial class GameController : IGunEvent, IBulletEvent
         if (activate) copy.SetActive(true);
     }
 
-    /// <summary>Whether the pointer lies outside the screen areas kept for the HUD.</summary>
+    /// <summary>Its children mark the screen areas (HUD, on-screen controls) where a mouse press does not aim the gun.</summary>
+    public RectTransform? mouseUnWorkRoot;
+
+    /// <summary>
+    /// Whether the pointer lies outside the screen areas kept for the HUD: the rectangles under
+    /// <see cref="mouseUnWorkRoot"/>, or without them fixed margins at the left, right and top.
+    /// </summary>
     public bool IsMouseInWorkArea()
     {
         Vector2 mouse = Input.MousePosition;
-        return mouse.X > 200f && mouse.X < Screen.Width - 240f && mouse.Y < Screen.Height - 150f;
+        if (mouseUnWorkRoot is null)
+            return mouse.X > 200f && mouse.X < Screen.Width - 240f && mouse.Y < Screen.Height - 150f;
+        var root = mouseUnWorkRoot.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var area = root.GetChild(i).GameObject.GetComponent<RectTransform>();
+            if (area is not null && RectTransformUtility.RectangleContainsScreenPoint(area, mouse))
+                return false;
+        }
+        return true;
     }
 }
