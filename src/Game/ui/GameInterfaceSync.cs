@@ -50,9 +50,6 @@ public class GameInterfaceSync : Behaviour
             case GameState.Levels:
                 sound?.PlayMenuMusic();
                 break;
-            case GameState.Preview:
-                FillBriefing(game);
-                break;
             case GameState.LevelResults:
                 FillResults(game);
                 if (game.LastStatus == CompleteStatus.Success)
@@ -77,30 +74,6 @@ public class GameInterfaceSync : Behaviour
             return "";
         var levels = LevelController.Instance!;
         return levels.GetLocation(levels.GetActiveLocationId() + 1)?.title ?? levels.GetActiveLocation()?.title ?? "";
-    }
-
-    private static void FillBriefing(GameController game)
-    {
-        var briefing = game.GetGuiObject("Preview")?.GetComponent<PreviewBriefing>();
-        if (briefing is null)
-            return;
-        briefing.maxBullets = game.maxBullets;
-        briefing.maxTime = game.maxTime;
-        briefing.maxTotalScore = game.maxTotalScore;
-        briefing.aims = game.GetAims();
-        if (LevelController.InstanceExists)
-        {
-            var levels = LevelController.Instance!;
-            briefing.title = (levels.GetActiveLevelId() + 1) + ". " + Lang._("Level");
-            briefing.bonus = levels.IsActiveLevelBonus();
-        }
-        briefing.Refresh();
-        // The briefing is also the player's first look around the level.
-        if (PreviewController.InstanceExists)
-        {
-            PreviewController.Instance!.SetPlaying(true);
-            PreviewController.Instance.SetActive(true);
-        }
     }
 
     private static void FillResults(GameController game)

@@ -35,26 +35,10 @@ internal static class PlayScreens
             EngineObject.DestroyImmediate(title.GameObject);
     }
 
-    /// <summary>The briefing over the level: its limits and the Play button.</summary>
     private static void BuildPreview(GameObject panel)
     {
         Clear(panel);
-        var card = UiKit.Node("Briefing", panel.Transform, new Vector2(0, 0), new Vector2(0, 1), new Vector2(20, 20), new Vector2(380, -20));
-        UiKit.Panel(card, UiKit.Window);
-        var title = UiKit.Label("TextTitle", card.Transform, Lang._("Level"), 34, TextAnchor.MiddleCenter);
-        title.FontStyle = FontStyle.Bold;
-        UiKit.Place(title.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
-        var limits = UiKit.Label("TextLimits", card.Transform, "", 26, TextAnchor.UpperLeft);
-        UiKit.Place(limits.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 120), new Vector2(-20, -100));
-        var hint = UiKit.Label("TextHint", card.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20, TextAnchor.LowerLeft, new Color(0.75f, 0.8f, 0.9f));
-        UiKit.Place(hint.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 120), new Vector2(-20, 220));
-        var play = UiKit.Button("ButtonPlay", card.Transform, Lang._("Play"), () => Game?.SkipPreview(), UiKit.Good, 34);
-        UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(30, 30), new Vector2(-30, 100));
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), () => Game?.ShowLevels(-1, false), new Color(0.3f, 0.33f, 0.4f), 24);
-        UiKit.Place(back.GameObject, Vector2.One, Vector2.One, new Vector2(-190, -70), new Vector2(-20, -20));
-        var briefing = panel.AddComponent<PreviewBriefing>();
-        briefing.textLimits = limits;
-        briefing.textTitle = title;
+        PreviewScreen.Build(panel);
     }
 
     private static Text Counter(Transform parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, float width)
@@ -102,6 +86,7 @@ internal static class PlayScreens
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.85f));
         UiKit.Place(controls.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 42), new Vector2(300, 66));
         controls.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
+        JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Engine.UI;
+
+namespace Zarbo.UI;
+
+/// <summary>
+/// Builds the "Preview" panel: the briefing window in the middle of the screen, the free-look face with its
+/// panel toggles along the bottom, the Back button at the top left, and the template of one info panel.
+/// </summary>
+internal static class PreviewScreen
+{
+    private static readonly Color Muted = new(0.3f, 0.33f, 0.4f);
+
+    public static void Build(GameObject panel)
+    {
+        var dialog = panel.AddComponent<DialogLevelPreview>();
+        BuildBriefing(panel, dialog);
+        BuildFreeLook(panel, dialog);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, Muted, 24);
+        UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
+        dialog.buttonBack = back;
+        dialog.showInfoTemplate = InfoTemplate(panel.Transform);
+    }
+
+    private static void BuildBriefing(GameObject panel, DialogLevelPreview dialog)
+    {
+        var window = UiKit.Box("TargetsRoot", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        UiKit.Panel(window, UiKit.Window);
+        dialog.targetsRoot = window;
+        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -70), Vector2.Zero);
+        UiKit.Panel(titleBar, UiKit.Accent);
+        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 36, TextAnchor.MiddleCenter);
+        dialog.textTitle.FontStyle = FontStyle.Bold;
+        UiKit.Stretch(dialog.textTitle.GameObject);
+        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 24, TextAnchor.MiddleLeft);
+        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -115), new Vector2(0, -80));
+        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 24, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.9f));
+        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -150), new Vector2(0, -115));
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -118), new Vector2(-138, -86));
+        dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
+        UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
+
+        var rows = UiKit.Column("Rows", window.Transform, 8);
+        UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(30, 110), new Vector2(-30, -165));
+        dialog.textAimCounter = Row(rows, "Aims", "aim", new Color(1, 0.4f, 0.35f), "Aims to destroy").Text;
+        (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", new Color(0.8f, 0.8f, 0.85f), "Bullets");
+        (dialog.objectTimeLimit, dialog.textTimeLimit) = Row(rows, "TimeLimit", "timer", Color.White, "Time");
+        (dialog.objectPointLimit, dialog.textPointLimit) = Row(rows, "PointLimit", "star", Color.Yellow, "Score to reach");
+        (dialog.objectThreeStarPoints, dialog.textThreeStarPoints) = Row(rows, "ThreeStarPoints", "star", Color.Yellow, "Points for three stars");
+        (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", UiKit.Warm, "Bonus level: no score to reach");
+        (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
+
+        var buttons = UiKit.ButtonRow(window, 25, 70);
+        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        UiKit.Button("ButtonPlay", buttons.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+    }
+
+    private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, Color iconColor, string caption)
+    {
+        var row = UiKit.Child(rows.Transform, name);
+        UiKit.Height(row, 44);
+        UiKit.Place(UiKit.Icon("Icon", row.Transform, icon, iconColor).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -18), new Vector2(36, 18));
+        var label = UiKit.Label("Caption", row.Transform, Lang._(caption), 24, TextAnchor.MiddleLeft);
+        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.75f, 1), new Vector2(50, 0), Vector2.Zero);
+        var value = UiKit.Label("Value", row.Transform, "", 28, TextAnchor.MiddleRight);
+        value.FontStyle = FontStyle.Bold;
+        UiKit.Place(value.GameObject, new Vector2(0.75f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
+        return (row, value);
+    }
+
+    private static void BuildFreeLook(GameObject panel, DialogLevelPreview dialog)
+    {
+        var face = UiKit.Node("PreviewScreen", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        dialog.previewScreen = face;
+        var bar = UiKit.Node("Bar", face.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 100));
+        UiKit.Panel(bar, new Color(0, 0, 0, 0.55f));
+        var toggles = new Toggle[4];
+        string[] captions = ["Aims", "Targets", "Zones", "Objects"];
+        for (int i = 0; i < 4; i++)
+        {
+            var toggle = UiKit.Toggle("Toggle" + captions[i], bar.Transform, Lang._(captions[i]));
+            UiKit.Place(toggle.GameObject, new Vector2(i * 0.17f, 0), new Vector2((i + 1) * 0.17f, 1), new Vector2(24, 0), Vector2.Zero);
+            toggle.IsOn = true;
+            toggle.OnValueChanged.AddPersistentListener(_ => dialog.OnTargetButtonClick());
+            toggles[i] = toggle;
+        }
+        (dialog.toggleAims, dialog.toggleTargets, dialog.toggleZones, dialog.toggleObjects) = (toggles[0], toggles[1], toggles[2], toggles[3]);
+        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        UiKit.Place(play.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-220, 10), new Vector2(-10, -10));
+        var hint = UiKit.Label("TextHint", face.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20,
+            TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));
+        UiKit.Place(hint.GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 105), new Vector2(-20, 135));
+        hint.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
+        face.SetActive(false);
+    }
+
+    // A world-space card four and a half units wide, readable from the preview camera's distance: the picture on the left, the points and the explanation mark beside it.
+    private static GameObject InfoTemplate(Transform parent)
+    {
+        var go = UIObjects.Create("InfoPanelTemplate", parent);
+        go.Transform.SetParent(null, false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var rect = UIObjects.Rect(go);
+        rect.SizeDelta = new Vector2(150, 60);
+        go.Transform.LocalScale = new Vector3(0.03f);
+        UiKit.Panel(go, new Color(0.08f, 0.1f, 0.15f, 0.8f));
+        var info = go.AddComponent<InfoPanel>();
+        info.objectIcon = UiKit.Icon("Icon", go.Transform, "aim", Color.White);
+        UiKit.Place(info.objectIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, -22), new Vector2(52, 22));
+        var points = UiKit.Node("Points", go.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(56, 0), new Vector2(-30, 0));
+        info.objectPoints = points;
+        info.textPoints = UiKit.Label("Text", points.Transform, "", 34, TextAnchor.MiddleCenter);
+        info.textPoints.FontStyle = FontStyle.Bold;
+        UiKit.Stretch(info.textPoints.GameObject);
+        var informer = UiKit.Label("Informer", go.Transform, "i", 34, TextAnchor.MiddleCenter, new Color(0.5f, 0.8f, 1f));
+        informer.FontStyle = FontStyle.Bold;
+        UiKit.Place(informer.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-30, 0), Vector2.Zero);
+        info.objectInformer = informer.GameObject;
+        info.pointColor = new Color(0.55f, 1f, 0.55f);
+        info.pointNegativeColor = new Color(1f, 0.35f, 0.3f);
+        go.SetActive(false);
+        EngineObject.DontDestroyOnLoad(go);
+        return go;
+    }
+}
