@@ -200,7 +200,11 @@ public partial class GameController
         GameObject? focusRoot = GameObject.Find("scene/Platform") ?? GameObject.Find("scene/Island18nB_Fly") ?? sceneRoot;
         if (focusRoot is not null)
         {
-            if (sceneFocusPoint is not null) sceneFocusPoint.Transform.Position = focusRoot.Transform.Position;
+            if (sceneFocusPoint is not null)
+            {
+                sceneFocusPoint.Transform.Position = focusRoot.Transform.Position;
+                if (sceneFocusPoint.GetComponent<FocusPoint>() is { } focus) focus.focusObject = focusRoot;
+            }
             AddFocusTrigger(focusRoot, SceneBounds.RendererBounds(focusRoot));
         }
         sceneRoots.Clear();
@@ -222,6 +226,7 @@ public partial class GameController
         BoxCollider volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = box.Size;
+        trigger.AddComponent<FocusTrigger>();
     }
 
     /// <summary>Where the preview camera circles: the designer's centre, else the middle of the level.</summary>
@@ -370,6 +375,11 @@ public partial class GameController
                 DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Spend fuel to open the level"));
                 AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
             }
+        }
+        if (AdsController.InstanceExists)
+        {
+            AdsController.Instance!.LevelCounterInc();
+            AdsController.Instance.InterstitialShow(true);
         }
     }
 

@@ -53,6 +53,9 @@ public partial class GameController : IGunEvent, IBulletEvent
     /// <summary>The slow-motion factor this controller asked the time owner for, so it can give back only its own.</summary>
     private float slowdownFactor = 1f;
 
+    /// <summary>Slow motions running at once; the speed comes back when the last one ends.</summary>
+    private int slowdownRuns;
+
     public int GetScore() => score;
 
     public int GetTotalScore() => totalScore;
@@ -264,6 +267,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
         var marker = new GameObject(SlowdownMarkerName);
         activeObjects.Add(marker);
+        slowdownRuns++;
         float factor = TimeScaleOwner.Factor;
         while (factor - timeScale > 0.1f)
         {
@@ -273,7 +277,9 @@ public partial class GameController : IGunEvent, IBulletEvent
         }
         SetSlowdown(timeScale);
         yield return new WaitForSecondsRealtime(time);
-        StopSlowdown();
+        // A slow motion that overlaps another (a super bomb's impact during its flight) leaves the speed to the
+        // last one still running.
+        if (--slowdownRuns <= 0) StopSlowdown();
         activeObjects.Remove(marker);
         EngineObject.Destroy(marker);
     }
@@ -286,6 +292,7 @@ public partial class GameController : IGunEvent, IBulletEvent
 
     private void StopSlowdown()
     {
+        slowdownRuns = 0;
         if (slowdownFactor == 1f) return;
         slowdownFactor = 1f;
         TimeScaleOwner.Factor = 1f;

@@ -30,6 +30,7 @@ public static class GameplaySetup
         game.sceneOutPoint = outPoint;
         game.seneOutTrigger = new GameObject("SceneOutTrigger");
         game.sceneFocusPoint = new GameObject("SceneFocusPoint");
+        game.sceneFocusPoint.AddComponent<FocusPoint>();
         game.sceneCongratulationName = CongratulationScene;
         game.counterSight = Assets.Load<CounterSight>("Items/Sight");
         game.counterAddTwoBullets = Assets.Load<CounterAddBullets>("Items/AddBullets");
@@ -48,7 +49,7 @@ public static class GameplaySetup
         gun.soundGunFire = Clip("Sounds/shot.wav");
         gun.soundGunMoveStop = Clip("Sounds/click.wav");
         var types = new List<BulletType>();
-        foreach (string path in (string[])["Items/CannonBall", "Items/HeavyBall"])
+        foreach (string path in (string[])["Items/CannonBall", "Items/HeavyBall", "Items/Bomb"])
         {
             if (Assets.Load<BulletType>(path) is { } type) types.Add(type);
         }

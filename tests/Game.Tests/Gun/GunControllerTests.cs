@@ -93,7 +93,7 @@ public class GunControllerTests : LevelScenario
         Assert.Contains(Log, l => l.Type == LogType.Warning && l.Text.StartsWith("Bullet Type not found "));
 
         Gun.SetCurrentBulletTypeByIndex(9);
-        Assert.Equal(1, Gun.bulletTypeIndex);
+        Assert.Equal(Gun.bulletTypes.Length - 1, Gun.bulletTypeIndex);
         Gun.SetCurrentBulletTypeByIndex(-3);
         Assert.Equal(0, Gun.bulletTypeIndex);
     }
