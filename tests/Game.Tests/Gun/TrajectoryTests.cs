@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarbo.Engine;
+using Zarbo.Items;
 using Zarbo.Targets;
 
 namespace Zarbo.Game.Tests.Gun;
@@ -63,6 +64,35 @@ public class TrajectoryTests : ShotWorld
         Assert.True(Vector3.Distance(predicted[^1], from) > 15f, "the path is too short to compare");
         Assert.True(predicted[10].Y > from.Y, "an upward shot should climb first");
         // One-unit segments stepped by their start velocity drift from the true arc by about 2 cm per unit.
+        for (int i = 0; i < predicted.Length; i++) Assert.InRange(DistanceToPolyline(predicted[i], flight), 0f, 0.02f * i + 0.01f);
+    }
+
+    [Fact]
+    public void The_guns_sight_line_follows_the_flight_of_its_cannon_ball()
+    {
+        Zarbo.Controllers.ShapeMeshes.Register();
+        GameObject? template = Assets.Load<GameObject>("Templates/Gun");
+        Assert.True(template is not null, string.Join("; ", Errors));
+        GameObject gun = EngineObject.Instantiate(template);
+        gun.SetActive(true);
+        Transform muzzle = gun.Transform.Find("Barrel/Muzzle")!;
+        muzzle.Parent!.LocalRotation = Quat.Euler(-15f, 0f, 0f);
+        BulletPathVisualizer sight = muzzle.Find("Sight")!.GameObject.GetComponent<BulletPathVisualizer>()!;
+        Assert.NotNull(sight.sightLine);
+        Host.Step();
+        Vector3[] predicted = sight.Segments.ToArray();
+        Assert.Equal(predicted.Length, sight.sightLine.PositionCount);
+
+        GameObject ball = EngineObject.Instantiate(Assets.Load<GameObject>("Templates/CannonBall")!, muzzle.Position, muzzle.Rotation);
+        ball.SetActive(true);
+        ball.GetComponent<BulletControllerCannonBall>()!.Fly(new BulletType());
+        var flight = new List<Vector3> { muzzle.Position };
+        for (int i = 0; i < 80; i++)
+        {
+            Host.Step();
+            flight.Add(ball.Transform.Position);
+        }
+
         for (int i = 0; i < predicted.Length; i++) Assert.InRange(DistanceToPolyline(predicted[i], flight), 0f, 0.02f * i + 0.01f);
     }
 
