@@ -10,6 +10,8 @@ namespace Zarbo.Bench;
 /// </summary>
 internal sealed class EngineCollapse
 {
+    private readonly Transform[] _moving = new Transform[CollapseScene.Boxes + 1];
+
     public EngineCollapse(ManualClock clock, int round)
     {
         EngineLoop.Reset(clock);
@@ -21,6 +23,7 @@ internal sealed class EngineCollapse
         for (int i = 0; i < CollapseScene.Boxes; i++)
         {
             var box = new GameObject("box " + i);
+            _moving[i] = box.Transform;
             box.Transform.Position = CollapseScene.BoxPosition(i);
             box.AddComponent<BoxCollider>();
             Rigidbody body = box.AddComponent<Rigidbody>();
@@ -30,6 +33,7 @@ internal sealed class EngineCollapse
             box.AddComponent<HitCounter>();
         }
         var ball = new GameObject("ball");
+        _moving[^1] = ball.Transform;
         ball.Transform.Position = CollapseScene.BallStart(round);
         ball.AddComponent<SphereCollider>().Radius = CollapseScene.BallRadius;
         Rigidbody rb = ball.AddComponent<Rigidbody>();
@@ -44,6 +48,9 @@ internal sealed class EngineCollapse
     public static long Callbacks => HitCounter.Calls + BallCounter.Calls;
 
     public void Step() => PhysicsWorld.Step(CollapseScene.Step);
+
+    /// <summary>Position of box <paramref name="index"/>, or of the ball after the last box.</summary>
+    public Vector3 PositionOf(int index) => _moving[index].Position;
 
     private sealed class HitCounter : Behaviour
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.Jitter;
 
@@ -33,9 +34,10 @@ internal static class PhysicsBenchmark
         var rawTimes = new double[Rounds];
         var ratios = new double[Rounds];
         long callbacks = 0;
+        float divergence = 0f;
         // Round -1 warms up the JIT and is not counted. Both scenes step in turn, in alternating order, so
-        // changes in machine load hit both sides alike. The collapse is chaotic and the two worlds part ways
-        // within a few steps, so each round hits the block somewhere else and the figure is the median ratio.
+        // changes in machine load hit both sides alike; each round hits the block somewhere else. Built alike,
+        // both worlds compute the very same motion, which the divergence figure checks.
         for (int round = -1; round < Rounds; round++)
         {
             var engine = new EngineCollapse(clock, Math.Max(round, 0));
@@ -55,6 +57,8 @@ internal static class PhysicsBenchmark
                     engineTicks += Ticks(engine.Step);
                 }
             }
+            for (int i = 0; i <= CollapseScene.Boxes; i++)
+                divergence = MathF.Max(divergence, Vector3.Distance(engine.PositionOf(i), raw.PositionOf(i)));
             raw.World.Dispose();
             if (round < 0) continue;
             callbacks = EngineCollapse.Callbacks - before;
@@ -66,6 +70,7 @@ internal static class PhysicsBenchmark
         Report.Figure("engine-step", Median(engineTimes) / CollapseSteps * 1e3, "ms");
         Report.Figure("raw-step", Median(rawTimes) / CollapseSteps * 1e3, "ms");
         Report.Figure("contact-callbacks", callbacks, "calls");
+        Report.Figure("divergence", divergence, "m");
         Report.Ratio("engine-vs-raw", Median(ratios));
     }
 

@@ -13,6 +13,7 @@ namespace Zarbo.Bench;
 internal sealed class RawCollapse
 {
     private readonly World _world = new();
+    private readonly RigidBody[] _moving = new RigidBody[CollapseScene.Boxes + 1];
 
     public RawCollapse(int round)
     {
@@ -31,9 +32,18 @@ internal sealed class RawCollapse
 
         for (int i = 0; i < boxes.Length; i++) AddShape(boxes[i], new BoxShape(1f), CollapseScene.BoxMass);
         AddShape(ball, new SphereShape(CollapseScene.BallRadius), CollapseScene.BallMass);
+        boxes.CopyTo(_moving, 0);
+        _moving[^1] = ball;
     }
 
     public World World => _world;
+
+    /// <summary>Position of box <paramref name="index"/>, or of the ball after the last box.</summary>
+    public System.Numerics.Vector3 PositionOf(int index)
+    {
+        JVector p = _moving[index].Position;
+        return new System.Numerics.Vector3(p.X, p.Y, p.Z);
+    }
 
     public void Step() => _world.Step(CollapseScene.Step, multiThread: false);
 

@@ -24,6 +24,7 @@ public static class Program
             levelKey = args[levelFlag + 1];
             args = [.. args[..levelFlag], .. args[(levelFlag + 2)..]];
         }
+        Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref args);
         if (!HostOptions.TryParse(args, out HostOptions options, out string error))
         {
             Console.Error.WriteLine("Zarbo: " + error);
@@ -46,7 +47,8 @@ public static class Program
             codeScenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
-            if (levelKey is not null) DirectLevelPlay.Start(levelKey);
+            if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
+            else if (levelKey is not null) DirectLevelPlay.Start(levelKey);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());
     }

@@ -3,7 +3,8 @@ namespace Zarbo.Engine;
 /// <summary>The physics callbacks: contacts, trigger overlaps and joint breaks, called after each physics step.</summary>
 public abstract partial class Behaviour
 {
-    private PhysicsCallbacks _physicsCallbacks = PhysicsCallbacks.Unknown;
+    // Every new behaviour may listen to contacts: noting it makes the cached listener masks refresh.
+    private PhysicsCallbacks _physicsCallbacks = Jitter.ReceiverEpoch.NoteNewBehaviour();
 
     /// <summary>The collider of this object (or of this body) started touching another.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }

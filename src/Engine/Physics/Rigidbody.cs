@@ -77,11 +77,11 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Upper bound of the angular speed in radians per second.</summary>
+    /// <summary>Upper bound of the angular speed in radians per second; infinity removes the cap.</summary>
     public float MaxAngularVelocity
     {
         get => _maxAngularVelocity;
-        set => _maxAngularVelocity = NonNegative(value);
+        set => _maxAngularVelocity = float.IsNaN(value) ? _maxAngularVelocity : Math.Max(0f, value);
     }
 
     public bool UseGravity

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Zarbo.Engine;
+using Zarbo.Utils;
 using Zarbo.Engine.UI;
 
 namespace Zarbo.Controllers;
@@ -225,7 +226,7 @@ public partial class GameController
     {
         if (scoreHitTemplate is null || guiEffects is null || go is null || textScore is null)
             return;
-        var label = ZarboUiUtils.InstantiateToGUI(scoreHitTemplate, guiEffects.Transform);
+        var label = ZarboUtils.InstantiateToGUI(scoreHitTemplate, guiEffects);
         if (label.GetComponent<Zarbo.Utils.ScoreHitVisualizer>() is not { } visual)
             return;
         visual.duration = hitDuration;
@@ -241,7 +242,7 @@ public partial class GameController
     {
         if (bonusHitTemplate is null || guiEffects is null || go is null || destination is null)
             return;
-        var label = ZarboUiUtils.InstantiateToGUI(bonusHitTemplate, guiEffects.Transform);
+        var label = ZarboUtils.InstantiateToGUI(bonusHitTemplate, guiEffects);
         if (label.GetComponent<Zarbo.Utils.BonusHitVisualizer>() is not { } visual)
             return;
         visual.duration = hitDuration;
@@ -253,6 +254,6 @@ public partial class GameController
     public void ClearHitLabels()
     {
         if (guiEffects is not null)
-            ZarboUiUtils.DestroyChildren(guiEffects.Transform);
+            ZarboUtils.DestroyChildren(guiEffects);
     }
 }

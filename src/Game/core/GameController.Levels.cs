@@ -376,6 +376,11 @@ public partial class GameController
                 AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
             }
         }
+        if (AdsController.InstanceExists)
+        {
+            AdsController.Instance!.LevelCounterInc();
+            AdsController.Instance.InterstitialShow(true);
+        }
     }
 
     public void NextLevelsList()

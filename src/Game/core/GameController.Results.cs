@@ -67,6 +67,8 @@ public partial class GameController
         {
             SaveResults(results);
             UnlockNew();
+            if (GPGSController.InstanceExists)
+                GPGSController.Instance!.UpdateAll(results);
             AnalyticsController.Instance?.SaveEvents(false);
         }
         LastResults = results;

@@ -17,6 +17,9 @@ public partial class GameController : Singleton<GameController>
     /// <summary>Diagnostic mode: attempts are not counted, stored results not corrected, failures not reported.</summary>
     public bool debugMode;
 
+    /// <summary>Rebuild the level's meshes after loading; the debug panel switches it.</summary>
+    public bool rebuildSubmeshesForBatching;
+
     /// <summary>The master mixer whose "musicVolume" and "fxVolume" the settings set.</summary>
     public AudioMixer? mainMixer;
 
@@ -66,6 +69,8 @@ public partial class GameController : Singleton<GameController>
     protected override void Start()
     {
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.GameStarted, "", -1, -1, true);
+        if (debugMode)
+            new GameObject("GameDebugHelper").AddComponent<DebugModeHelper>();
         Lang.TranslateTextFields();
         SceneManager.ActiveSceneChanged += OnSceneChanged;
         SceneManager.SceneLoadFailed += OnSceneLoadFailed;
@@ -186,6 +191,8 @@ public partial class GameController : Singleton<GameController>
         if (newGameState == gameState)
             return;
         gameState = newGameState;
+        if (AdsController.InstanceExists)
+            AdsController.Instance!.OnGameStateChanged(newGameState);
         if (newGameState is GameState.Preview or GameState.LevelResults or GameState.LocationOver or GameState.GameOver
             && CameraController.InstanceExists)
             CameraController.Instance!.SwitchToPreviewCamera();

@@ -57,6 +57,11 @@ public static class MainSceneBuilder
         // Fields are set before the controllers wake, as a scene file would set them.
         controllers.SetActive(false);
         controllers.AddComponent<AnalyticsController>().gameId = "zarbo";
+        controllers.AddComponent<GPGSController>();
+        var ads = controllers.AddComponent<AdsController>();
+        ads.timeToShow = 120f;
+        ads.levelsToShow = 3;
+        controllers.AddComponent<LocalAdsProvider>();
         controllers.AddComponent<Lang>();
         var settings = controllers.AddComponent<GameSettingsController>();
         settings.rateFirstDays = 3;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarbo.Engine;
+using Zarbo.Targets;
 
 namespace Zarbo.Actions;
 
@@ -58,6 +59,11 @@ public class ActionExplosion : Action
             if (body is null) continue;
             Vector3 impulse = ImpulseAt(go.Transform.Position - center);
             if (impulse != Vector3.Zero) body.AddForce(impulse, ForceMode.Impulse);
+            if (body.GameObject.GetComponent<GradualDestruction>() is { } gradual)
+            {
+                DestructionContact contact = new(go.Transform.Position, impulse.Normalized());
+                gradual.DoHit(new DestructionHit(GameObject, impulse, [contact]), false);
+            }
         }
     }
 }

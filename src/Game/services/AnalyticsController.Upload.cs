@@ -5,10 +5,10 @@ using Zarbo.Utils;
 
 namespace Zarbo.Controllers;
 
+// The upload to the game's log server: closed queue files are read oldest first and posted in portions as HTML
+// forms; what the server took is removed, what failed stays in its file and goes again in the next cycle.
 public partial class AnalyticsController
 {
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
-
     /// <summary>Events loaded from the file being uploaded.</summary>
     public static List<LogEvent> eventsForSend = new();
 
@@ -19,88 +19,8 @@ public partial class AnalyticsController
     public static string sendFileName = "";
 
     /// <summary>
-    /// Takes the oldest closed event file for upload, unless events are still waiting. When the current file is the
-    /// only one it is closed first. A file that cannot be read, or holds no events, is deleted.
-    /// </summary>
-    public void LoadEventsForSend()
-    {
-        if (eventsForSend.Count > 0)
-            return;
-        var files = new DirectoryInfo(DataDirectory.Path).GetFiles(saveKey + "*")
-            .OrderBy(f => f.CreationTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).ToList();
-        if (files.Count == 0)
-            return;
-        var chosen = files[0].Name;
-        if (chosen == saveFileName)
-        {
-            if (files.Count > 1)
-            {
-                chosen = files[1].Name;
-            }
-            else
-            {
-                SaveEvents(true);
-                chosen = files[0].Name;
-            }
-        }
-        sendFileName = chosen;
-        var loaded = ZarboUtils.LoadData<List<LogEvent>>(chosen, true);
-        eventsForSend = loaded ?? new List<LogEvent>();
-        if (loaded is null || loaded.Count == 0)
-        {
-            ZarboUtils.DeleteData(chosen);
-            sendFileName = "";
-        }
-    }
-
-    /// <summary>Writes what is left of the upload back to its file.</summary>
-    public void SaveEventsForSend()
-    {
-        if (sendFileName.Length > 0)
-            ZarboUtils.SaveData(sendFileName, eventsForSend, false, true);
-    }
-
-    /// <summary>
-    /// Starts the upload of the first <see cref="sendPortion"/> waiting events (all when it is 0 or less) as one form
-    /// post to the game's site address followed by <see cref="logScriptRelease"/>. The task gives the error text, or
-    /// null when the server took the events.
-    /// </summary>
-    public Task<string?> SendLogToServer()
-    {
-        var count = sendPortion > 0 ? Math.Min(sendPortion, eventsForSend.Count) : eventsForSend.Count;
-        waitingEventsCounter = count;
-        var fields = new List<KeyValuePair<string, string>> { new("gameid", gameId) };
-        for (var i = 0; i < count; i++)
-        {
-            var e = eventsForSend[i];
-            var prefix = "events[" + i.ToString(CultureInfo.InvariantCulture) + "][";
-            fields.Add(new(prefix + "eventDate]", e.eventDate.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
-            fields.Add(new(prefix + "eventType]", e.type));
-            foreach (var (key, value) in e.data)
-                fields.Add(new(prefix + key + "]", Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""));
-        }
-        var site = GameSettingsController.InstanceExists ? GameSettingsController.Instance!.GetGameSiteURL() : "";
-        return Post(site + logScriptRelease, fields);
-    }
-
-    private static async Task<string?> Post(string address, List<KeyValuePair<string, string>> fields)
-    {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return "not an http or https address: \"" + address + "\"";
-        try
-        {
-            using var response = await Http.PostAsync(uri, new FormUrlEncodedContent(fields)).ConfigureAwait(false);
-            return response.IsSuccessStatusCode ? null : (int)response.StatusCode + " " + response.ReasonPhrase;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
-        {
-            return e.Message;
-        }
-    }
-
-    /// <summary>
-    /// The uploader, running for the whole game: uploads the oldest closed event file portion by portion, waits
-    /// <see cref="timeBetweenSend"/> real seconds after each attempt, and tries a failed portion again next time.
+    /// The uploader, running for the rest of the game: loads a closed queue file, posts its events in portions,
+    /// drops what the server took, and waits <see cref="timeBetweenSend"/> real seconds after every attempt.
     /// </summary>
     public IEnumerator LogServerSender()
     {
@@ -113,26 +33,121 @@ public partial class AnalyticsController
                 continue;
             }
             var request = SendLogToServer();
-            yield return new WaitUntil(() => request.IsCompleted);
-            var error = request.Result;
-            if (error is null)
-            {
-                var sent = waitingEventsCounter;
-                eventsForSend.RemoveRange(0, Math.Min(sent, eventsForSend.Count));
-                if (eventsForSend.Count > 0)
-                    SaveEventsForSend();
-                else if (ZarboUtils.DeleteData(sendFileName))
-                    sendFileName = "";
-                Debug.Log("Send - OK - " + sent + " events");
-            }
+            yield return new WaitUntil(() => request.IsDone);
+            if (request.Error.Length == 0)
+                SendSucceeded();
             else
             {
                 waitingEventsCounter = 0;
-                Debug.Log("Send - " + error);
+                // An info line: a warning would be captured as an event and queued with every failed retry.
+                Debug.Log("Send - " + request.Error);
             }
             if (timeBetweenSend > 0f)
                 yield return new WaitForSecondsRealtime(timeBetweenSend);
             yield return null;
         }
     }
+
+    private void SendSucceeded()
+    {
+        var sent = Math.Min(waitingEventsCounter, eventsForSend.Count);
+        eventsForSend.RemoveRange(0, sent);
+        waitingEventsCounter = 0;
+        if (eventsForSend.Count > 0)
+            SaveEventsForSend();
+        else if (ZarboUtils.DeleteData(sendFileName))
+            sendFileName = "";
+        Debug.Log("Send - OK - " + sent.ToString(CultureInfo.InvariantCulture) + " events");
+    }
+
+    /// <summary>
+    /// Starts the post of the next portion of <see cref="eventsForSend"/> (all of it when <see cref="sendPortion"/>
+    /// is 0 or less) to the game's site address followed by <see cref="logScriptRelease"/>.
+    /// </summary>
+    public FormPost SendLogToServer()
+    {
+        var n = sendPortion > 0 ? Math.Min(sendPortion, eventsForSend.Count) : eventsForSend.Count;
+        waitingEventsCounter = n;
+        var site = GameSettingsController.InstanceExists ? GameSettingsController.Instance!.GetGameSiteURL() : "";
+        return FormPost.Start(site + logScriptRelease, FormFields(gameId, eventsForSend, n));
+    }
+
+    /// <summary>The form of a post: the game id, then per event its date, its type and its data entries in order.</summary>
+    public static List<KeyValuePair<string, string>> FormFields(string gameId, IReadOnlyList<LogEvent> queued, int count)
+    {
+        var fields = new List<KeyValuePair<string, string>> { new("gameid", gameId) };
+        for (var i = 0; i < count; i++)
+        {
+            var e = queued[i];
+            var prefix = "events[" + i.ToString(CultureInfo.InvariantCulture) + "][";
+            fields.Add(new(prefix + "eventDate]", e.eventDate.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+            fields.Add(new(prefix + "eventType]", e.type));
+            foreach (var (key, value) in e.data)
+                fields.Add(new(prefix + key + "]", Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""));
+        }
+        return fields;
+    }
+
+    /// <summary>
+    /// Takes the oldest closed queue file for upload, unless events of an earlier one are still waiting. The current
+    /// file is taken only when it is the last one left: it is closed first, and a new current file begun.
+    /// </summary>
+    public void LoadEventsForSend()
+    {
+        if (eventsForSend.Count > 0)
+            return;
+        var files = QueueFiles();
+        if (files.Count == 0)
+            return;
+        var chosen = files[0];
+        if (chosen == saveFileName)
+        {
+            if (files.Count > 1)
+                chosen = files[1];
+            else
+            {
+                SaveEvents(true);
+                // A file that could not be closed stays current; uploading it would lose what is written to it next.
+                if (saveFileName == chosen)
+                    return;
+            }
+        }
+        sendFileName = chosen;
+        var loaded = ZarboUtils.LoadData<List<LogEvent>>(chosen, true);
+        if (loaded is null || loaded.Count == 0)
+        {
+            ZarboUtils.DeleteData(chosen);
+            eventsForSend = new List<LogEvent>();
+            sendFileName = "";
+            return;
+        }
+        eventsForSend = loaded;
+    }
+
+    /// <summary>Writes what is left of the upload back to its file.</summary>
+    public void SaveEventsForSend()
+    {
+        if (sendFileName.Length > 0)
+            ZarboUtils.SaveData(sendFileName, eventsForSend, false, true);
+    }
+
+    // Queue files in the data directory, oldest first (creation time, then name for files of the same moment).
+    // Only names this controller makes count: a temporary file left by an interrupted write shares the prefix.
+    private static List<string> QueueFiles()
+    {
+        var folder = new DirectoryInfo(DataDirectory.Path);
+        if (!folder.Exists)
+            return new List<string>();
+        return folder.EnumerateFiles(saveKey + "*")
+            .Where(f => IsQueueFileName(f.Name))
+            .OrderBy(f => f.CreationTimeUtc)
+            .ThenBy(f => f.Name, StringComparer.Ordinal)
+            .Select(f => f.Name)
+            .ToList();
+    }
+
+    /// <summary>The prefix followed by the Unix seconds.</summary>
+    public static bool IsQueueFileName(string name) =>
+        name.Length > saveKey.Length && name.StartsWith(saveKey, StringComparison.Ordinal) && name.AsSpan(saveKey.Length).IndexOfAnyExceptInRange('0', '9') < 0;
 }
+

@@ -217,9 +217,9 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     /// <summary>This installation's identifier.</summary>
     public static string GetDeviceId() => Device.UniqueIdentifier;
 
-    /// <summary>The signed-in player's id; empty without a games-services sign-in.</summary>
-    public static string GetUserId() => "";
+    /// <summary>The signed-in games-services player's id; empty without the games-services controller.</summary>
+    public static string GetUserId() => GPGSController.InstanceExists ? GPGSController.Instance!.GetUserId() : "";
 
-    /// <summary>The signed-in player's name; empty without a games-services sign-in.</summary>
-    public static string GetUserName() => "";
+    /// <summary>The signed-in games-services player's name; empty without the games-services controller.</summary>
+    public static string GetUserName() => GPGSController.InstanceExists ? GPGSController.Instance!.GetUserName() : "";
 }

@@ -101,7 +101,7 @@ public class DialogLevelComplete : Behaviour
     {
         if (resultDetailRoot is null)
             return;
-        ZarboUiUtils.DestroyChildren(resultDetailRoot.Transform);
+        ZarboUtils.DestroyChildren(resultDetailRoot);
         var results = GameResultsController.InstanceExists ? GameResultsController.Instance! : null;
         var storedCoins = results?.GetLevelResults(locationId, levelId)?.coins ?? 0;
         var storedStars = results?.GetStoredStars() ?? 0;
@@ -113,7 +113,8 @@ public class DialogLevelComplete : Behaviour
     {
         if (resultDetailTemplate is null || resultDetailRoot is null)
             return;
-        var row = ZarboUiUtils.InstantiateToGUI(resultDetailTemplate, resultDetailRoot.Transform);
+        var row = ZarboUtils.InstantiateToGUI(resultDetailTemplate, resultDetailRoot);
+        row.SetActive(true);
         var item = row.GetComponent<ResultDetailItem>();
         if (item is null)
             return;

@@ -17,6 +17,7 @@ internal static class DialogScreens
         PlayGames(UiKit.Child(root, "DialogGooglePlay"));
         ChooseJoystick(UiKit.Child(root, "DialogChooseJoystick"));
         LikeGame(UiKit.Child(root, "DialogLikeGame"));
+        InquirerDefect(UiKit.Child(root, "DialogInquirerDefect"));
         // The message box goes last so it opens above every other dialog.
         MessageBox(UiKit.Child(root, "DialogMessageBox"));
     }
@@ -175,6 +176,25 @@ internal static class DialogScreens
         var row = UiKit.ButtonRow(window, 30, 64);
         UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), dialog.OnYes, UiKit.Good);
         UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), dialog.OnNo, new Color(0.45f, 0.45f, 0.5f));
+    }
+
+    private static void InquirerDefect(GameObject go)
+    {
+        var dialog = Dialog<DialogInquirerDefect>(go);
+        var window = UiKit.DialogWindow(go, new Vector2(640, 520));
+        UiKit.WindowTitle(window, Lang._("What should we improve?"));
+        var list = UiKit.Column("Answers", window.Transform, 10);
+        UiKit.Place(list, Vector2.Zero, Vector2.One, new Vector2(50, 110), new Vector2(-50, -90));
+        dialog.buttonListRoot = list;
+        var template = UiKit.Button("AnswerTemplate", go.Transform, "", null, UiKit.Accent, 24);
+        UiKit.Height(template.GameObject, 52);
+        var answer = template.GameObject.AddComponent<ButtonQuestion>();
+        answer.textQuestion = template.GetComponentInChildren<Text>(true);
+        template.OnClick.AddPersistentListener(answer.OnClick);
+        template.GameObject.SetActive(false);
+        dialog.buttonTemplate = template.GameObject;
+        var row = UiKit.ButtonRow(window, 30, 60);
+        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f));
     }
 
     private static void MessageBox(GameObject go)

@@ -99,17 +99,16 @@ public class DialogSettings : ModalDialog
                 if (musicSlider is not null)
                 {
                     settings.SetMusicValue(musicSlider.Value);
-                    mixer?.SetFloat("musicVolume", musicSlider.Value);
+                    settings.ApplyMusicVolume();
                 }
                 if (fxSlider is not null)
                 {
                     settings.SetFxValue(fxSlider.Value);
-                    mixer?.SetFloat("fxVolume", fxSlider.Value);
+                    settings.ApplyFxVolume();
                 }
             }
-            var quality = QualityFrom(qualityLevelLow, qualityLevelMedium, qualityLevelHigh);
-            settings.SetQualityLevel(quality);
-            QualitySettings.SetQualityLevel(quality);
+            settings.SetQualityLevel(QualityFrom(qualityLevelLow, qualityLevelMedium, qualityLevelHigh));
+            settings.ApplyQualityLevel();
             settings.SetJoystickId(JoystickFrom(joystickHandle, joystick8Pos));
             settings.ApplyJoystick();
             settings.SaveGameSettings();
@@ -121,9 +120,8 @@ public class DialogSettings : ModalDialog
     {
         if (GameSettingsController.InstanceExists)
         {
-            var stored = GameSettingsController.Instance!.GetGameSettings();
-            mixer?.SetFloat("musicVolume", stored.musicVolume);
-            mixer?.SetFloat("fxVolume", stored.fxVolume);
+            GameSettingsController.Instance!.ApplyMusicVolume();
+            GameSettingsController.Instance.ApplyFxVolume();
         }
         base.OnCancel();
     }

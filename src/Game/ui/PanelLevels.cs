@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Utils;
 using Zarbo.Engine.UI;
 
 /// <summary>The level list of the active location, a grid rebuilt from the stored results every time it is shown.</summary>
@@ -50,7 +51,7 @@ public class PanelLevels : Behaviour
     {
         if (panel is null)
             return;
-        ZarboUiUtils.DestroyChildren(panel.Transform);
+        ZarboUtils.DestroyChildren(panel);
         GenerateItems();
         RefreshTotals();
     }
@@ -65,7 +66,8 @@ public class PanelLevels : Behaviour
         var results = GameResultsController.InstanceExists ? GameResultsController.Instance : null;
         for (var id = 0; id < location.levels.Count; id++)
         {
-            var item = ZarboUiUtils.InstantiateToGUI(itemTemplate, panel!.Transform);
+            var item = ZarboUtils.InstantiateToGUI(itemTemplate, panel!);
+            item.SetActive(true);
             item.Name = itemName + id.ToString(CultureInfo.InvariantCulture);
             var entry = item.GetComponent<ButtonLevel>();
             if (entry is null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Utils;
 using Zarbo.Engine.UI;
 
 /// <summary>The location list, rebuilt from the catalogue and the stored results every time it is shown.</summary>
@@ -26,7 +27,7 @@ public class PanelLocations : Behaviour
     {
         if (panel is null)
             return;
-        ZarboUiUtils.DestroyChildren(panel.Transform);
+        ZarboUtils.DestroyChildren(panel);
         GenerateItems();
         RefreshTotals();
     }
@@ -43,7 +44,8 @@ public class PanelLocations : Behaviour
         for (var id = 0; id < locations.Count; id++)
         {
             var location = locations[id];
-            var item = ZarboUiUtils.InstantiateToGUI(itemTemplate, panel!.Transform);
+            var item = ZarboUtils.InstantiateToGUI(itemTemplate, panel!);
+            item.SetActive(true);
             item.Name = itemName + id.ToString(CultureInfo.InvariantCulture);
             var entry = item.GetComponent<ButtonLocation>();
             if (entry is null)

@@ -98,6 +98,10 @@ internal static class PlayScreens
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
+        var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 18,
+            TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.85f));
+        UiKit.Place(controls.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 42), new Vector2(300, 66));
+        controls.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);

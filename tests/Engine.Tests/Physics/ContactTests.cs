@@ -129,6 +129,21 @@ public sealed class ContactTests : PhysicsTestBase
     }
 
     [Fact]
+    public void AScriptAddedDuringAContactHearsTheRestOfIt()
+    {
+        Ground();
+        GameObject box = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One, body: true);
+        Steps(5);
+
+        Recorder late = Record(box);
+        Steps(3);
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        Steps(1);
+
+        Assert.Equal("Stay:ground Exit:ground", late.Summary());
+    }
+
+    [Fact]
     public void SleepingBodiesStayInContactWithoutStayEvents()
     {
         Ground();

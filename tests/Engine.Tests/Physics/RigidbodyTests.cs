@@ -45,15 +45,38 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.Equal(expected, rb.AngularVelocity.Y, expected * 0.01f);
     }
 
-    [Fact]
-    public void AngularSpeedIsCappedByMaxAngularVelocity()
+    [Theory]
+    [InlineData(float.NaN, 7f)]
+    [InlineData(3f, 3f)]
+    [InlineData(float.PositiveInfinity, 100f)]
+    public void AngularSpeedIsCappedByMaxAngularVelocity(float cap, float expected)
     {
         Rigidbody rb = FreeBody(mass: 1f);
+        rb.MaxAngularVelocity = cap;
 
         rb.AddTorque(new Vector3(0f, 100f, 0f), ForceMode.VelocityChange);
         Steps(1);
 
-        Assert.Equal(7f, rb.AngularVelocity.Length(), 0.01f);
+        Assert.Equal(expected, rb.AngularVelocity.Length(), 0.01f);
+    }
+
+    [Fact]
+    public void TriggersOnABodyAddNeitherWeightNorSpin()
+    {
+        Rigidbody rb = FreeBody(mass: 1f);
+        rb.MaxAngularVelocity = 1000f;
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(rb.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        SphereCollider zone = sensor.AddComponent<SphereCollider>();
+        zone.Radius = 2f;
+        zone.IsTrigger = true;
+
+        rb.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+
+        // Centre and inertia stay those of the unit cube (I = 1/6).
+        Assert.Equal(rb.Transform.Position, rb.WorldCenterOfMass);
+        Assert.Equal(6f, rb.AngularVelocity.Y, 0.06f);
     }
 
     [Fact]

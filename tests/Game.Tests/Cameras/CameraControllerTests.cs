@@ -158,4 +158,29 @@ public sealed class CameraControllerTests : GameTestBase
         Assert.Equal(1, Zarbo.Engine.Tweening.Tween.KillTarget(cam.Transform));
         Assert.NotEqual(Quaternion.Identity, midway);
     }
+
+    [Fact]
+    public void An_object_that_asks_for_a_close_up_gets_it_after_its_delay_with_the_labels_hidden()
+    {
+        var game = Spawn.Component<GameController>(g => g.guiEffects = new GameObject("Effects"));
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 0.5f);
+        Host.Step();
+        var tower = new GameObject("Tower");
+        tower.SetActive(false);
+        var focus = tower.AddComponent<ConcentrateByCamera>();
+        focus.startDelay = 0.5f;
+        focus.useUnscaledTime = true;
+        tower.SetActive(true);
+        Host.Step(20);
+        Assert.True(cams.isGunCamera());
+        Assert.True(game.guiEffects!.ActiveSelf);
+        Host.Step(15);
+        Assert.True(cams.isZoomCamera());
+        Assert.False(game.guiEffects.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Host.Step(125);
+        Assert.True(cams.isGunCamera());
+        Assert.True(game.guiEffects.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

@@ -26,7 +26,7 @@ internal sealed class MainSceneFixture
         UIObjects.Rect(GuiRoot).StretchToParent();
         foreach (var name in new[] { "Load", "Intro", "Menu", "Locations", "Levels", "Preview", "Game", "Pause", "LevelResults",
                      "LocationOver", "GameOver", "DialogExit", "DialogRate", "DialogSettings", "DialogInfo", "DialogGooglePlay",
-                     "DialogChooseJoystick", "DialogMessageBox" })
+                     "DialogChooseJoystick", "DialogLikeGame", "DialogInquirerDefect", "DialogMessageBox" })
             UIObjects.Create(name, GuiRoot.Transform).SetActive(false);
         var controllers = new GameObject("Controllers");
         controllers.SetActive(false);
@@ -36,6 +36,7 @@ internal sealed class MainSceneFixture
         controllers.AddComponent<LevelController>().locations = locations ?? new List<Location>();
         Game = controllers.AddComponent<GameController>();
         Game.guiRoot = GuiRoot;
+        Game.mainMixer = Mixer;
         configure?.Invoke(Game);
         controllers.SetActive(true);
         MainSceneUi.Build(Game, Mixer);

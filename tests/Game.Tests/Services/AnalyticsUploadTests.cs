@@ -1,119 +1,212 @@
-using System.Diagnostics;
-using System.Net;
 using Zarbo.Controllers;
+using Zarbo.Engine;
 using Zarbo.Game.Tests.Support;
 using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Services;
 
-/// <summary>The queued events reach the game's log server over real HTTP on 127.0.0.1.</summary>
-public sealed class AnalyticsUploadTests : GameTestBase
+/// <summary>The queue files and their upload to a real log server on 127.0.0.1.</summary>
+public class AnalyticsUploadTests : GameTestBase
 {
-    private readonly FormServer server = new();
+    private const string Script = "log/send.php";
+    private readonly List<(string Text, float At)> timedLog = new();
+    private readonly List<LogServerStub> servers = new();
+    private GameSettingsController? settings;
 
-    private AnalyticsController Start(float timeBetweenSend = 0f, int sendPortion = 20)
+    public AnalyticsUploadTests() : base(0.25f) =>
+        Debug.MessageReceived += (text, _, _) => timedLog.Add((text, Time.RealtimeSinceStartup));
+
+    private LogServerStub Serve(params int[] statuses)
     {
-        Spawn.Component<GameSettingsController>(s =>
-        {
-            s.remoteLogServerOn = true;
-            s.remoteLogServerTimeBetweenSend = timeBetweenSend;
-            s.gameSiteURL = server.Address;
-        });
-        return Spawn.Component<AnalyticsController>(a =>
-        {
-            a.gameId = "zarbo-test";
-            a.logScriptRelease = "/log";
-            a.sendPortion = sendPortion;
-        });
+        var server = new LogServerStub(50, statuses);
+        servers.Add(server);
+        return server;
     }
 
-    private static List<LogEvent> Events(int count) => Enumerable.Range(0, count).Select(i => new LogEvent
-    {
-        eventDate = new DateTime(2020, 2, 3, 9, 5, 7, DateTimeKind.Local).AddMinutes(i),
-        type = "LevelStarted",
-        data = { ["scene"] = "Level" + i, ["level"] = i },
-    }).ToList();
+    protected override void StopServices() => servers.ForEach(s => s.Dispose());
 
-    // Frames run until the condition holds; the request itself travels in real time.
+    private AnalyticsController StartRun(string site, string remote, Action<AnalyticsController>? configure = null)
+    {
+        File.WriteAllText(SavePath(RemoteSettings.FileName), remote);
+        settings = Spawn.Component<GameSettingsController>(s => s.gameSiteURL = site);
+        var analytics = Spawn.Component<AnalyticsController>(a =>
+        {
+            a.logScriptRelease = Script;
+            a.gameId = "zarbo-test";
+            configure?.Invoke(a);
+        });
+        Host.Step();
+        return analytics;
+    }
+
+    // Frames run at once, the request on another thread: step with short real pauses, for ten seconds at most.
     private bool StepUntil(Func<bool> done)
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(10))
         {
             Host.Step();
             if (done())
                 return true;
-            Thread.Sleep(1);
+            Thread.Sleep(2);
         }
         return false;
     }
 
-    private static int EventsIn(List<KeyValuePair<string, string>> form) => form.Count(f => f.Key.EndsWith("[eventType]", StringComparison.Ordinal));
+    private List<(string Text, float At)> Lines(string start) => timedLog.Where(l => l.Text.StartsWith(start, StringComparison.Ordinal)).ToList();
+
+    private string[] QueueFiles() =>
+        Directory.GetFiles(DataDir).Select(Path.GetFileName).Where(n => AnalyticsController.IsQueueFileName(n!)).Select(n => n!).ToArray();
 
     [Fact]
-    public void AFileIsUploadedInPortionsAndDeletedWhenAllAreSent()
+    public void TheFormCarriesTheGameIdAndEveryEventFieldInOrder()
     {
-        ZarboUtils.SaveData("analytics_events1000", Events(45), false, true);
-        Start();
-        Assert.True(StepUntil(() => server.Forms.Count == 3 && !File.Exists(SavePath("analytics_events1000"))));
-        Assert.Equal([20, 20, 5], server.Forms.Select(f => EventsIn(f.Fields)));
-        Assert.All(server.Forms, f => Assert.Equal("/log", f.Path));
-        Assert.Equal(2, Log.Count(l => l.Text == "Send - OK - 20 events"));
-        Assert.Contains("Send - OK - 5 events", Log.Select(l => l.Text));
-        var last = server.Forms.Last().Fields;
-        Assert.Equal(new KeyValuePair<string, string>("gameid", "zarbo-test"), last[0]);
+        Wall.Advance(new DateTimeOffset(2020, 2, 3, 9, 5, 7, TimeSpan.Zero) - Wall.GetUtcNow());
+        var server = Serve();
+        StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""");
+        const string tricky = "a&b=c [x] 100% +\nЖук 😀";
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelOpened, tricky, 1, 2, true);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LocationCompleted, "Harbour", 1, -1, true);
+
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 1));
+        var request = Assert.Single(server.Requests);
+        Assert.Equal(("POST", "/" + Script), (request.Method, request.Path));
+        Assert.StartsWith("application/x-www-form-urlencoded", request.ContentType);
+        string[] first = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "level", "message"];
+        string[] second = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "message"];
         Assert.Equal(
-            ["events[0][eventDate]", "events[0][eventType]", "events[0][scene]", "events[0][level]"],
-            last.Skip(1).Take(4).Select(f => f.Key));
-        Assert.Equal(["2020-02-03 09:45:07", "LevelStarted", "Level40", "40"], last.Skip(1).Take(4).Select(f => f.Value));
+            new[] { "gameid" }.Concat(first.Select(k => "events[0][" + k + "]")).Concat(second.Select(k => "events[1][" + k + "]")),
+            request.Fields.Select(f => f.Key));
+        Assert.Equal("zarbo-test", request.Value("gameid"));
+        Assert.Equal("2020-02-03 09:05:07", request.Value("events[0][eventDate]"));
+        Assert.Equal("LevelOpened", request.Value("events[0][eventType]"));
+        Assert.Equal(tricky, request.Value("events[0][message]"));
+        Assert.Equal(("1", "2"), (request.Value("events[0][location]"), request.Value("events[0][level]")));
+        Assert.Equal(Device.UniqueIdentifier, request.Value("events[0][deviceId]"));
+        Assert.Equal("LocationCompleted", request.Value("events[1][eventType]"));
+        Assert.Equal("Send - OK - 2 events", Lines("Send - ")[0].Text);
+        Assert.Empty(QueueFiles());
+        Assert.Equal("", AnalyticsController.sendFileName);
     }
 
     [Fact]
-    public void ARefusedPortionIsSentAgainAfterTheWait()
+    public void TheOnlyFileIsClosedForUploadAndEventsOfTheSameSecondGoToANewOne()
     {
-        server.Answers.Enqueue(HttpStatusCode.InternalServerError);
-        ZarboUtils.SaveData("analytics_events1000", Events(3), false, true);
-        Start(timeBetweenSend: 1f);
-        Assert.True(StepUntil(() => server.Forms.Count == 1));
-        Assert.True(StepUntil(() => Log.Any(l => l.Text.StartsWith("Send - 500", StringComparison.Ordinal))));
-        Host.Step(30);
-        Assert.Single(server.Forms);
-        Assert.True(StepUntil(() => server.Forms.Count == 2 && !File.Exists(SavePath("analytics_events1000"))));
-        Assert.Equal(server.Forms.First().Fields, server.Forms.Last().Fields);
+        var server = Serve();
+        StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 2}""");
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "first", 0, 0, true);
+        var closed = AnalyticsController.saveFileName;
+        Assert.True(StepUntil(() => server.Requests.Count == 1));
+        // The wall clock has not moved: the new current file still needs a name of its own.
+        Assert.NotEqual(closed, AnalyticsController.saveFileName);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "second", 0, 0, true);
+
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 2));
+        Assert.Equal(["first", "second"], server.Requests.Select(r => r.Value("events[0][message]")));
+        var gap = Lines("Send - OK")[0].At;
+        var secondArrival = timedLog.First(l => l.Text.StartsWith("Send - OK", StringComparison.Ordinal) && l.At > gap).At;
+        Assert.True(secondArrival - gap >= 2f, $"the second upload came {secondArrival - gap} s after the first");
+        Assert.Empty(QueueFiles());
     }
 
     [Fact]
-    public void TheCurrentFileIsClosedAndUploadedWhenItIsTheOnlyOne()
+    public void APortionedUploadSendsTwentyTwentyAndFiveThenDeletesTheFile()
     {
-        var analytics = Start();
-        Host.Step();
-        var first = AnalyticsController.saveFileName;
-        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelOpened, "", 0, 1, true);
-        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelOpened, "", 0, 2, true);
-        Assert.True(StepUntil(() => server.Forms.Count == 1));
-        Assert.NotEqual(first, AnalyticsController.saveFileName);
-        Assert.Equal(2, EventsIn(server.Forms.Single().Fields));
-        Assert.True(StepUntil(() => !File.Exists(SavePath(first))));
+        var server = Serve();
+        var analytics = StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""", a => a.sendPortion = 20);
+        for (var i = 0; i < 45; i++)
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.UiHint, i.ToString(), -1, -1, false);
+        analytics.SaveEvents(false);
+        var file = AnalyticsController.saveFileName;
 
-        // An event of the same second goes to the new file and is uploaded in turn, not lost with the old one.
-        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelOpened, "", 0, 3, true);
-        Assert.True(StepUntil(() => server.Forms.Count == 2));
-        Assert.Equal(1, EventsIn(server.Forms.Last().Fields));
-        Assert.True(analytics.IsActiveAndEnabled);
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 3));
+        Assert.Equal([20, 20, 5], server.Requests.Select(r => r.EventCount));
+        Assert.Equal(["0", "20", "40"], server.Requests.Select(r => r.Value("events[0][message]")));
+        Assert.Equal(["Send - OK - 20 events", "Send - OK - 20 events", "Send - OK - 5 events"], Lines("Send - ").Select(l => l.Text));
+        Assert.False(File.Exists(SavePath(file)));
     }
 
     [Fact]
-    public void AnUnreadableQueueFileIsDeletedAndSkipped()
+    public void AnErrorStatusIsLoggedAndTheSameEventsGoAgainAfterTheWait()
     {
-        File.WriteAllBytes(SavePath("analytics_events1000"), [1, 2, 3, 4]);
-        ZarboUtils.SaveData("analytics_events2000", Events(2), false, true);
-        File.SetCreationTimeUtc(SavePath("analytics_events1000"), DateTime.UtcNow.AddHours(-1));
-        Start();
-        Assert.True(StepUntil(() => server.Forms.Count == 1));
-        Assert.False(File.Exists(SavePath("analytics_events1000")));
-        Assert.Empty(Directory.GetFiles(DataDir, "analytics_events1000*"));
-        Assert.Equal(2, EventsIn(server.Forms.Single().Fields));
+        var server = Serve(500);
+        StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 3}""");
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.BuyHint, "hint", 0, 1, true);
+
+        Assert.True(StepUntil(() => Lines("Send - ").Count == 1));
+        Assert.Equal("Send - HTTP 500 Internal Server Error", Lines("Send - ")[0].Text);
+        var kept = ZarboUtils.LoadData<List<LogEvent>>(AnalyticsController.sendFileName, true)!;
+        Assert.Equal("hint", Assert.Single(kept).data["message"]);
+
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 1));
+        Assert.Equal(2, server.Requests.Count);
+        Assert.Equal(server.Requests[0].Fields, server.Requests[1].Fields);
+        Assert.True(Lines("Send - OK")[0].At - Lines("Send - ")[0].At >= 3f);
+        Assert.Empty(QueueFiles());
+        Assert.DoesNotContain(AnalyticsController.events, e => e.type == "Warning" || e.type == "Error");
     }
 
-    protected override void StopServices() => server.Dispose();
+    [Fact]
+    public void WhileTheServerIsUnreachableNothingQueuedIsLost()
+    {
+        var analytics = StartRun("http://127.0.0.1:" + LogServerStub.FreePort() + "/", """{"LogServerOn": true, "LogServerTimeBetweenSend": 1}""");
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.BuyBullet, "early", 0, 0, true);
+        Assert.True(StepUntil(() => Lines("Send - ").Count >= 3));
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.BuyBullet, "late", 0, 0, true);
+        Assert.All(Lines("Send - "), l => Assert.NotEqual("Send - OK", l.Text[..9]));
+        Assert.Equal(2, QueueFiles().Length);
+
+        var server = Serve();
+        settings!.gameSiteURL = server.Site;
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 2));
+        Assert.Equal(["early", "late"], server.Requests.Select(r => r.Value("events[0][message]")));
+        Assert.Empty(QueueFiles());
+        Assert.True(analytics.sendToLogServer);
+    }
+
+    [Fact]
+    public void WithTheLogServerSwitchedOffNothingIsQueuedOrSent()
+    {
+        var server = Serve();
+        var analytics = StartRun(server.Site, """{"LogServerOn": false}""", a => a.sendToLogServer = true);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", 0, 0, true);
+        Host.Step(20);
+
+        Assert.False(analytics.sendToLogServer);
+        Assert.Empty(QueueFiles());
+        Assert.Empty(server.Requests);
+        Assert.Contains(Log, l => l.Text == "Analytics: LevelStarted (main)");
+    }
+
+    [Fact]
+    public void QueueFilesAreEncryptedAndReadBackAsTheyWereQueued()
+    {
+        StartRun("", """{"LogServerOn": false}""", a => a.sendToLogServer = true);
+        var analytics = AnalyticsController.Instance!;
+        analytics.sendToLogServer = true;
+        analytics.LogEvent("Custom", new Dictionary<string, object> { ["zeta"] = "Жук", ["alpha"] = 7 }, true);
+
+        var bytes = File.ReadAllBytes(SavePath(AnalyticsController.saveFileName));
+        Assert.Equal(0, bytes.Length % 16);
+        Assert.True(bytes.AsSpan().IndexOf("alpha"u8) < 0, "the key is readable in the file");
+        var read = Assert.Single(ZarboUtils.LoadData<List<LogEvent>>(AnalyticsController.saveFileName, true)!);
+        Assert.Equal("Custom", read.type);
+        Assert.Equal(["zeta", "alpha"], read.data.Keys);
+        Assert.Equal(("Жук", 7), ((string)read.data["zeta"], (int)read.data["alpha"]));
+    }
+
+    [Fact]
+    public void ADamagedQueueFileIsDeletedAndLeftoverTemporaryFilesAreNotTaken()
+    {
+        File.WriteAllBytes(SavePath("analytics_events100"), [1, 2, 3, 4, 5]);
+        File.WriteAllBytes(SavePath("analytics_events100.0badc0de.tmp"), [9, 9, 9]);
+        var server = Serve();
+        StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""");
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.Rate, "yes", -1, -1, true);
+
+        Assert.True(StepUntil(() => server.Requests.Any(r => r.Fields.Any(f => f.Value == "Rate"))));
+        Assert.False(File.Exists(SavePath("analytics_events100")));
+        Assert.True(File.Exists(SavePath("analytics_events100.0badc0de.tmp")));
+        Assert.Contains(Errors, e => e.StartsWith("Unreadable save file analytics_events100", StringComparison.Ordinal));
+    }
 }

@@ -1,5 +1,8 @@
 using System.Text;
+using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Game.Tests.Support;
+using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.WalkThrough;
 
@@ -9,6 +12,7 @@ namespace Zarbo.Game.Tests.WalkThrough;
 /// the results, the next level, a pause and a resume, the settings and the exit. Every step is checked against the
 /// screens the game reports reaching, and every screen is saved as a picture under artifacts/walkthrough/.
 /// </summary>
+[Collection(GameCollection.Name)]
 public sealed class WalkThroughTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "zarbo-walk-" + Guid.NewGuid().ToString("N"));
@@ -62,17 +66,17 @@ public sealed class WalkThroughTests : IDisposable
         Step("wait 1s");
         Step("keyup W");
         Step("wait 10");
-        for (var i = 0; i < 8; i++)
+        // The gun fires only from its own camera, which comes back once everything hit has settled, and after
+        // its reload: a shot every four seconds, more tries than bullets; the level ends after at most eight.
+        for (var i = 0; i < 12; i++)
         {
             Step("click 640 330");
-            Step(i == 0 ? "wait 0.6s" : "wait 3.6s");
+            Step("wait 0.6s");
             if (i == 0)
-            {
                 Shot("10_shot");
-                Step("wait 3s");
-            }
+            Step("wait 3.4s");
         }
-        Step("wait 4s");
+        Step("wait 2s");
         Shot("11_results");
         Step("click \"ButtonNext\"");
         Step("wait 1.5s");
@@ -126,8 +130,20 @@ public sealed class WalkThroughTests : IDisposable
         Assert.Contains("loaded Level0_1", log);
         Assert.DoesNotContain("no interface element", log);
         Assert.EndsWith("Shutdown complete", log.TrimEnd());
-        foreach (var save in new[] { "settings", "game_results" })
-            Assert.True(File.Exists(Path.Combine(data, save)), save + " was not saved");
+        Assert.Contains("Start play intro", log);
+        Assert.Contains("Start play menu", log);
+        Assert.Contains("Start play win", log);
+        Assert.Contains("Analytics: LevelCompleted", log);
+        // What the session left for the next one, read back as the game reads it.
+        using (HeadlessHost.Start(data))
+        {
+            var results = ZarboUtils.LoadData<GameResults>("game_results", true)!;
+            Assert.Equal(3, results.GetLevelResults(0, 0)!.stars);
+            Assert.NotNull(results.GetLevelResults(0, 1));
+            var settings = ZarboUtils.LoadData<GameSettings>("settings", true)!;
+            Assert.Equal(0, settings.joystickId);
+            Assert.Equal(1, settings.introPlayCounter);
+        }
         var pictures = Directory.EnumerateFiles(shots, "*.png").Order().ToList();
         Assert.Equal(16, pictures.Count);
         Assert.All(pictures, p => Assert.Equal((1280, 720), DesktopRun.PngSize(p)));

@@ -15,12 +15,20 @@ internal static class CallbackDispatcher
         _ => PhysicsCallbacks.CollisionExit,
     };
 
-    /// <summary>Whether any behaviour of the side's objects overrides the callback <paramref name="flag"/>.</summary>
-    public static bool Listens(Collider self, Rigidbody? body, PhysicsCallbacks flag)
+    public static PhysicsCallbacks TriggerFlag(PairEvent kind) => kind switch
+    {
+        PairEvent.Enter => PhysicsCallbacks.TriggerEnter,
+        PairEvent.Stay => PhysicsCallbacks.TriggerStay,
+        _ => PhysicsCallbacks.TriggerExit,
+    };
+
+    /// <summary>The callbacks some behaviour of the side's objects (the collider's and its body's) overrides.</summary>
+    public static PhysicsCallbacks Listening(Collider self, Rigidbody? body)
     {
         GameObject? own = EngineObject.Exists(self) ? self.GameObject : null;
-        if (own is not null && (self.Receivers.Get(own) & flag) != 0) return true;
-        return EngineObject.Exists(body) && body.GameObject != own && (body.Receivers.Get(body.GameObject) & flag) != 0;
+        PhysicsCallbacks mask = own is not null ? self.Receivers.Get(own) : PhysicsCallbacks.None;
+        if (EngineObject.Exists(body) && body.GameObject != own) mask |= body.Receivers.Get(body.GameObject);
+        return mask;
     }
 
     public static void Collision(Collider self, Rigidbody? body, PairEvent kind, Collision collision)

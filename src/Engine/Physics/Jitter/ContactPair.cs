@@ -19,6 +19,11 @@ internal sealed class ContactPair
     /// <summary>Impulses of the step's substeps before the last, per contact slot.</summary>
     public readonly float[] SubImpulses = new float[4];
 
+    /// <summary>The callbacks each side's objects listen to, as of <see cref="ListenEpoch"/>.</summary>
+    public PhysicsCallbacks ListenA;
+    public PhysicsCallbacks ListenB;
+    public int ListenEpoch = -1;
+
     public int PresentStep = -1;
     public int TouchStep = -1;
     public bool Entered;
@@ -37,7 +42,7 @@ internal sealed class ContactPair
         ForA.Rigidbody = BodyB;
         ForB.Collider = a;
         ForB.Rigidbody = BodyA;
-        PresentStep = TouchStep = -1;
+        PresentStep = TouchStep = ListenEpoch = -1;
         Entered = Gone = false;
         Event = PairEvent.None;
         Array.Clear(SubImpulses);

@@ -119,9 +119,16 @@ internal sealed class ContactTracker
         {
             ContactPair pair = _pairs[i];
             if (pair.Event == PairEvent.None) continue;
+            int epoch = ReceiverEpoch.Current;
+            if (pair.ListenEpoch != epoch)
+            {
+                pair.ListenA = CallbackDispatcher.Listening(pair.A, pair.BodyA);
+                pair.ListenB = CallbackDispatcher.Listening(pair.B, pair.BodyB);
+                pair.ListenEpoch = epoch;
+            }
             PhysicsCallbacks flag = CallbackDispatcher.CollisionFlag(pair.Event);
-            bool toA = CallbackDispatcher.Listens(pair.A, pair.BodyA, flag);
-            bool toB = CallbackDispatcher.Listens(pair.B, pair.BodyB, flag);
+            bool toA = (pair.ListenA & flag) != 0;
+            bool toB = (pair.ListenB & flag) != 0;
             if (!toA && !toB) continue;
             // Details are read only for pairs someone listens to, just before their callbacks run.
             Describe(pair);

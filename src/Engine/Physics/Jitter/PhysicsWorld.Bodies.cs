@@ -153,19 +153,38 @@ internal static partial class PhysicsWorld
         }
     }
 
+    /// <summary>Gives the body its mass, with the inertia of its solid shapes (triggers weigh nothing).</summary>
     internal static void ApplyMass(Rigidbody rigidbody)
     {
-        RigidBody body = rigidbody.Record!.Body;
+        BodyRecord record = rigidbody.Record!;
+        float mass = rigidbody.Mass;
         try
         {
-            body.SetMassInertia(rigidbody.Mass);
+            // Without triggers, Jitter2's own sum over the shapes is the answer.
+            if (record.HasTrigger) record.Body.SetMassInertia(SolidInertia(record, mass), mass);
+            else record.Body.SetMassInertia(mass);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            // Degenerate shapes (flat hulls): fall back to a unit inertia so the body still moves.
-            JSymmetricMatrix inertia = JSymmetricMatrix.Identity;
-            body.SetMassInertia(inertia, rigidbody.Mass);
+            // Degenerate shapes (flat hulls): a unit inertia keeps the body moving.
+            record.Body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass), mass);
         }
+    }
+
+    private static JSymmetricMatrix SolidInertia(BodyRecord record, float mass)
+    {
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float shapesMass = 0f;
+        foreach (ShapeLink link in record.Links)
+        {
+            if (link.Collider.IsTrigger) continue;
+            link.Shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+            shapesMass += shapeMass;
+        }
+        return shapesMass > 0f && float.IsFinite(shapesMass)
+            ? JSymmetricMatrix.Multiply(inertia, mass / shapesMass)
+            : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass);
     }
 
     /// <summary>Nearest enabled body on the collider's object or an ancestor.</summary>
@@ -282,7 +301,7 @@ internal static partial class PhysicsWorld
                 Vector3 translation = relativePosition + Vector3.Transform(local.Offset, relativeRotation);
                 Quaternion rotation = Quaternion.Normalize(relativeRotation * local.Rotation);
                 local.Shape.CalculateMassInertia(out _, out JVector centre, out float mass);
-                if (float.IsFinite(mass) && mass > 0f)
+                if (!collider.IsTrigger && float.IsFinite(mass) && mass > 0f)
                 {
                     totalMass += mass;
                     weighted += mass * (translation + Vector3.Transform(centre.ToNumerics(), rotation));

@@ -8,6 +8,9 @@ internal sealed class TriggerPair
     public Collider B = null!;
     public Rigidbody? BodyA;
     public Rigidbody? BodyB;
+    public PhysicsCallbacks ListenA;
+    public PhysicsCallbacks ListenB;
+    public int ListenEpoch = -1;
     public int SeenStep = -1;
     public bool Entered;
     public bool Gone;
@@ -21,7 +24,7 @@ internal sealed class TriggerPair
         B = b;
         BodyA = a.Record?.Owner;
         BodyB = b.Record?.Owner;
-        SeenStep = -1;
+        SeenStep = ListenEpoch = -1;
         Entered = Gone = Finished = false;
         Event = PairEvent.None;
     }

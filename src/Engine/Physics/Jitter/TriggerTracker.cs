@@ -63,8 +63,16 @@ internal sealed class TriggerTracker
         {
             TriggerPair pair = _pairs[i];
             if (pair.Event == PairEvent.None) continue;
-            CallbackDispatcher.Trigger(pair.A, pair.BodyA, pair.Event, pair.B);
-            CallbackDispatcher.Trigger(pair.B, pair.BodyB, pair.Event, pair.A);
+            int epoch = ReceiverEpoch.Current;
+            if (pair.ListenEpoch != epoch)
+            {
+                pair.ListenA = CallbackDispatcher.Listening(pair.A, pair.BodyA);
+                pair.ListenB = CallbackDispatcher.Listening(pair.B, pair.BodyB);
+                pair.ListenEpoch = epoch;
+            }
+            PhysicsCallbacks flag = CallbackDispatcher.TriggerFlag(pair.Event);
+            if ((pair.ListenA & flag) != 0) CallbackDispatcher.Trigger(pair.A, pair.BodyA, pair.Event, pair.B);
+            if ((pair.ListenB & flag) != 0) CallbackDispatcher.Trigger(pair.B, pair.BodyB, pair.Event, pair.A);
         }
     }
 

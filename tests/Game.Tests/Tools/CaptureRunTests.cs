@@ -1,0 +1,33 @@
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Game.Tests.Support;
+using Zarbo.Game.Tests.WalkThrough;
+
+namespace Zarbo.Game.Tests.Tools;
+
+/// <summary>The capture run of the real program in a window (under Xvfb): two pictures per shipped level, then it quits.</summary>
+public class CaptureRunTests : GameTestBase
+{
+    [Fact]
+    public void EveryShippedLevelLeavesAPreviewAndAZoomPicture()
+    {
+        var locations = Assets.Load<LevelCatalogue>(LevelCatalogue.AssetPath)!.locations;
+        var expected = locations.SelectMany((location, l) => location.levels.SelectMany((info, i) => new[]
+        {
+            l + "-" + i + "_" + info.sceneName + "_preview.png",
+            l + "-" + i + "_" + info.sceneName + "_zoom.png",
+        })).Order(StringComparer.Ordinal).ToList();
+        var data = Path.Combine(DataDir, "run");
+
+        var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(2), "--data-dir", data, "--capture", "shots");
+
+        Assert.True(exit == 0, output);
+        var folder = Path.Combine(data, "shots");
+        Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var name in expected)
+            Assert.Equal((1280, 720), DesktopRun.PngSize(Path.Combine(folder, name)));
+        var first = File.ReadAllBytes(Path.Combine(folder, expected[0]));
+        var second = File.ReadAllBytes(Path.Combine(folder, expected[1]));
+        Assert.False(first.AsSpan().SequenceEqual(second), "the zoom picture shows the same view as the preview");
+    }
+}
