@@ -80,7 +80,6 @@ public partial class GameController
             uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;
             isLevelCompleted = false;
-            SoundController.Instance?.PlayRandomMusic();
             SwitchGameState(GameState.Preview);
         }
         else
@@ -96,7 +95,6 @@ public partial class GameController
                 bool gameCompleted = isShowGameCompleted;
                 if (gameCompleted) isShowGameCompleted = false;
                 else isShowLocationCompleted = false;
-                SoundController.Instance?.PlayCongratulationMusic();
                 InitPreviewCameraController(GetPreviewCenterPosition(), true, true, 50f, 1f);
                 SwitchGameState(gameCompleted ? GameState.GameOver : GameState.LocationOver);
             }

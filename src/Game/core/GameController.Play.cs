@@ -75,6 +75,7 @@ public partial class GameController : IGunEvent, IBulletEvent
             ratio = type.pointRatio;
         }
         score = score + LevelScoring.HitPoints(val, ratio, combo);
+        ShowScoreHit(val, ratio * combo, go);
     }
 
     public void AddCombo(int val)
@@ -95,13 +96,21 @@ public partial class GameController : IGunEvent, IBulletEvent
 
     private IEnumerator ChangeBulletsWithAnim(int number, GameObject? go)
     {
-        if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        if (bonusHitTemplate is not null)
+        {
+            ShowBonusHit(number, "bulletbonus", go, textBulletCounter);
+            if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        }
         bulletsCounter = Math.Max(0, bulletsCounter + number);
     }
 
     private IEnumerator ChangeTimerWithAnim(int seconds, GameObject? go)
     {
-        if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        if (bonusHitTemplate is not null)
+        {
+            ShowBonusHit(seconds, "timebonus", go, textTime);
+            if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
+        }
         timer = MathF.Max(0f, timer + seconds);
     }
 
@@ -120,6 +129,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         lastBullet = bullet;
         bulletsCounter = bulletsCounter - 1;
         resultBullets++;
+        GuiGamePreviewModeOn();
     }
 
     public void OnDeactivateBullet(GameObject bullet)
@@ -135,6 +145,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         score = 0;
         combo = 1;
         ResetLimits();
+        ClearHitLabels();
         resultBegAims = GetAimsFromScene();
         resultBegTargets = target;
         resultTimer = 0f;

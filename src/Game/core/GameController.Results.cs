@@ -1,6 +1,5 @@
 using System.Collections;
 using Zarbo.Engine;
-using Zarbo.UI;
 using Zarbo.Utils;
 
 namespace Zarbo.Controllers;
@@ -75,34 +74,10 @@ public partial class GameController
         LastStatus = status;
         LastResultString = ResultString(status, results);
         LastIsAllDestroyed = success && IsBestResult(results);
-        if (success)
-        {
-            SoundController.Instance?.PlayWinMusic();
-        }
-        else
-        {
-            SoundController.Instance?.PlayLooseMusic();
-            if (!debugMode) AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelFailed, status.ToString(), location, level, false);
-        }
-        ShowResultDialog(location, level);
+        if (!success && !debugMode)
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelFailed, status.ToString(), location, level, false);
         LevelPreviewCameraInit();
         SwitchGameState(GameState.LevelResults);
-    }
-
-    // The result panel's dialog shows the attempt; the level number is the one the player sees.
-    private void ShowResultDialog(int location, int level)
-    {
-        if (GetGuiObject("LevelResults")?.GetComponentInChildren<DialogLevelComplete>(true) is not { } dialog) return;
-        dialog.locationId = location;
-        dialog.levelId = level + 1;
-        dialog.locationName = LevelController.Instance!.GetActiveLocation()?.title ?? "";
-        dialog.isBonusLevel = LevelController.Instance.IsActiveLevelBonus();
-        dialog.starsForScene = starsForScene;
-        dialog.result = LastStatus;
-        dialog.levelResults = LastResults!;
-        dialog.resultString = LastResultString;
-        dialog.isAllDestroyed = LastIsAllDestroyed;
-        dialog.ShowResults();
     }
 
     private static void ReportResults(LevelResults r, int location, int level)

@@ -1,4 +1,6 @@
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
+using Zarbo.Items;
 
 namespace Zarbo.Controllers;
 
@@ -7,6 +9,9 @@ public class Location : AssetObject
 {
     /// <summary>Localisation key of the location's name.</summary>
     public string title = "";
+
+    /// <summary>Picture on the location's button.</summary>
+    public Sprite? logo;
 
     /// <summary>Free text for the designer; the game does not read it.</summary>
     public string description = "";
@@ -19,6 +24,9 @@ public class Location : AssetObject
 
     /// <summary>Sky of all its levels; none keeps the cameras' own sky.</summary>
     public Material? skyboxMaterial;
+
+    /// <summary>The hint item of the location's levels that have none of their own.</summary>
+    public HintItem? hintItem;
 
     /// <summary>The location's levels in play order; their positions are the level numbers.</summary>
     public List<LevelInfo> levels = new();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 
 namespace Zarbo.Items;
 
@@ -10,6 +11,7 @@ namespace Zarbo.Items;
 /// </summary>
 public class GameItem : AssetObject
 {
+    public Sprite? icon;
     public string title = "";
     public string description = "";
     public float price;
@@ -33,6 +35,9 @@ public class GameItem : AssetObject
 
     /// <summary>Gives the player what the item stands for; called only after a successful payment.</summary>
     public virtual void DoAction() => Debug.Log("Buy item " + title);
+
+    /// <summary>The picture of what the item is paid with.</summary>
+    public Sprite? GetCurrencyIcon() => ResourceController.GetSprite(currency == ItemCurrency.Coin ? "coin" : "star");
 
     public string getPriceString() => ((int)price).ToString(CultureInfo.InvariantCulture);
 

@@ -107,6 +107,7 @@ public class BulletPathVisualizer : Behaviour
         outline = Instantiate(outlineTemplate!, hitObject.Transform.Position, hitObject.Transform.Rotation);
         outline.Transform.SetParent(hitObject.Transform, true);
         outline.SetActive(true);
+        outline.GetComponent<ObjectOutline>()?.Init(hitObject);
         lastHitObject = hitObject;
     }
 

@@ -50,6 +50,38 @@ public class ProgressScenarioTests : LevelScenario
         Assert.Equal(GameState.Levels, Game.GetGameState());
     }
 
+    private void ClearLighthouse()
+    {
+        ShootAt("Barrel left");
+        ShootAt("Barrel right");
+        ShootAt("Lighthouse");
+        WaitForResults();
+        Assert.Equal(CompleteStatus.Success, Game.LastStatus);
+    }
+
+    [Fact]
+    public void The_last_location_celebrates_the_whole_game_once()
+    {
+        for (int level = 0; level < 3; level++) StoreStars(1, level, 2);
+
+        Play(1, 3);
+        ClearLighthouse();
+
+        Assert.True(Game.isShowGameCompleted);
+        Assert.False(Game.isShowLocationCompleted);
+        Assert.NotNull(Results.GetLevelResults(2, 0));
+        Game.NextLevel();
+        Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.GameOver, 120));
+        Assert.False(Game.isShowGameCompleted);
+
+        Game.LoadLevel(1, 3);
+        Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.Preview, 120));
+        Game.StartLevel();
+        Host.Step(1);
+        ClearLighthouse();
+        Assert.False(Game.isShowGameCompleted);
+    }
+
     [Fact]
     public void Running_out_of_time_ends_the_level_at_once()
     {

@@ -106,11 +106,12 @@ public class HelperTargetTests : TargetRig
             }
             case "modifier":
             {
-                Helper<TargetModifier>(Box("helper", Vector3.Zero, trigger: true), m => m.bulletsNumber = 2);
+                Helper<TargetModifier>(Box("helper", Vector3.Zero, trigger: true), m => { m.bulletsNumber = 2; m.timerNumber = 5; });
                 return _ =>
                 {
                     Host.Step(50);
                     Assert.Equal(2, (int)Game.bulletsCounter);
+                    Assert.Equal(5f, (float)Game.timer);
                 };
             }
             case "generator":

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Targets;
 
 namespace Zarbo.Game.Tests.Targets;
 
@@ -102,5 +104,28 @@ public class ObjectOutlineTests : TargetRig
 
         Assert.Null(outline.GetComponent<MeshFilter>()!.SharedMesh);
         Assert.Null(outline.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_sight_wraps_the_target_it_aims_at_in_a_shell()
+    {
+        Game.gameState = GameState.Game;
+        GameObject target = Box("target", new Vector3(0f, 0f, 5f));
+        target.AddComponent<TargetDestructibleObject>();
+        GameObject template = Template(true).GameObject;
+        template.SetActive(false);
+        var sightObject = new GameObject("Sight");
+        sightObject.SetActive(false);
+        BulletPathVisualizer sight = sightObject.AddComponent<BulletPathVisualizer>();
+        sight.fireStrength = 10f;
+        sight.sightLine = sightObject.AddComponent<LineRenderer>();
+        sight.outlineTemplate = template;
+        sightObject.SetActive(true);
+
+        Host.Step();
+
+        ObjectOutline shell = Assert.Single(target.GetComponentsInChildren<ObjectOutline>());
+        Assert.Same(target.Transform, shell.Transform.Parent);
+        Assert.Equal(24, shell.GetComponent<MeshFilter>()!.SharedMesh!.GetUVs(3).Length);
     }
 }
