@@ -6,7 +6,7 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Builds the two selectable on-screen sticks at the bottom left of the HUD (the handle stick, which appears under
+/// Builds the two selectable on-screen sticks at the bottom right of the HUD (the handle stick, which appears under
 /// the finger and follows it, and the eight-position stick, fixed in place and snapping to eight directions) and
 /// the screen areas where a mouse press does not aim the gun.
 /// </summary>
@@ -25,7 +25,7 @@ internal static class JoystickScreen
 
     private static JoystickUniversal Stick(Transform parent, string name, JoystickType type, bool snap)
     {
-        var area = UiKit.Node(name, parent, Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(360, 360));
+        var area = UiKit.Node(name, parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-360, 0), new Vector2(0, 360));
         area.AddComponent<Image>().Color = Color.Clear;
         var background = UiKit.Box("Background", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         var ring = background.AddComponent<Image>();
@@ -51,7 +51,7 @@ internal static class JoystickScreen
     {
         var root = UiKit.Node("MouseUnWorkRoot", hud, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Node("Top", root.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -160), Vector2.Zero);
-        UiKit.Node("Joystick", root.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(360, 360));
+        UiKit.Node("Joystick", root.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-360, 0), new Vector2(0, 360));
         game.mouseUnWorkRoot = UIObjects.Rect(root);
     }
 }

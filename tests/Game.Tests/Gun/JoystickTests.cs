@@ -13,8 +13,8 @@ namespace Zarbo.Game.Tests.Gun;
 /// </summary>
 public class JoystickTests : LevelScenario
 {
-    // The sticks' corner is 360 pixels square at the bottom left; the fixed stick's centre is its middle.
-    private static readonly Vector2 Centre = new(180, 180);
+    // The sticks' corner is 360 pixels square at the bottom right; the fixed stick's centre is its middle.
+    private static readonly Vector2 Centre = new(Screen.DefaultWidth - 180, 180);
     private readonly GameSettingsController settings;
     private readonly GameObject sticks;
 
@@ -118,30 +118,30 @@ public class JoystickTests : LevelScenario
     {
         var stick = Choose(0);
         Assert.False(stick.Background!.GameObject.ActiveSelf);
-        var press = new Vector2(120, 140);
+        var press = new Vector2(Screen.DefaultWidth - 300, 140);
         Host.Input.BeginTouch(0, press);
         Host.Step(2);
         Assert.True(stick.Background.GameObject.ActiveSelf);
         Assert.True(stick.Background.TryGetScreenCenter(out var at));
         Assert.True(Vector2.Distance(press, at) < 1f, "the stick did not appear under the finger: " + at);
 
-        for (int x = 140; x <= 300; x += 20)
+        for (int x = 20; x <= 180; x += 20)
         {
-            Host.Input.MoveTouch(0, new Vector2(x, 140));
+            Host.Input.MoveTouch(0, new Vector2(Screen.DefaultWidth - 300 + x, 140));
             Host.Step(1);
         }
         Host.Step(1);
         Assert.True(stick.Background.TryGetScreenCenter(out var followed));
-        Assert.InRange(followed.X, 300f - 101f, 300f - 99f);
+        Assert.InRange(followed.X, Screen.DefaultWidth - 220f - 1f, Screen.DefaultWidth - 220f + 1f);
         Assert.Equal(1f, stick.Input.Length(), 3);
     }
 
     [Theory]
     [InlineData(640, 360, true)]
     [InlineData(640, 700, false)]
-    [InlineData(100, 100, false)]
-    [InlineData(100, 500, true)]
-    [InlineData(1200, 100, true)]
+    [InlineData(1200, 100, false)]
+    [InlineData(1200, 500, true)]
+    [InlineData(100, 100, true)]
     public void A_mouse_press_aims_the_gun_only_outside_the_interface_areas(float x, float y, bool inWorkArea)
     {
         Host.Input.MoveMouse(new Vector2(x, y));
