@@ -66,6 +66,10 @@ public class DialogLevelPreview : Behaviour
         SetInfoPanelsVision();
     }
 
+    // Leaving the preview by any way (Escape starts the level without the play button) takes the panels along, so
+    // none stays floating over the level while it is played.
+    protected override void OnDisable() => RemoveInfoPanels();
+
     private void ShowLimits(GameController game, bool bonus)
     {
         int bullets = game.maxBullets, points = game.maxTotalScore;

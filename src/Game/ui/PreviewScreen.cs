@@ -44,6 +44,7 @@ internal static class PreviewScreen
         UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
 
         var rows = UiKit.Column("Rows", window.Transform, 8);
+        rows.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(30, 110), new Vector2(-30, -165));
         dialog.textAimCounter = Row(rows, "Aims", "aim", new Color(1, 0.4f, 0.35f), "Aims to destroy").Text;
         (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", new Color(0.8f, 0.8f, 0.85f), "Bullets");
@@ -97,7 +98,7 @@ internal static class PreviewScreen
         face.SetActive(false);
     }
 
-    // A world-space card four and a half units wide, readable from the preview camera's distance: the picture on the left, the points and the explanation mark beside it.
+    // A world-space card three units wide, readable from the preview camera's distance: the picture on the left, the points and the explanation mark beside it.
     private static GameObject InfoTemplate(Transform parent)
     {
         var go = UIObjects.Create("InfoPanelTemplate", parent);
@@ -106,7 +107,7 @@ internal static class PreviewScreen
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         var rect = UIObjects.Rect(go);
         rect.SizeDelta = new Vector2(150, 60);
-        go.Transform.LocalScale = new Vector3(0.03f);
+        go.Transform.LocalScale = new Vector3(0.02f);
         UiKit.Panel(go, new Color(0.08f, 0.1f, 0.15f, 0.8f));
         var info = go.AddComponent<InfoPanel>();
         info.objectIcon = UiKit.Icon("Icon", go.Transform, "aim", Color.White);

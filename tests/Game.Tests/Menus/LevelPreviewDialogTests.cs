@@ -203,6 +203,16 @@ public sealed class LevelPreviewButtonsTests : GameTestBase
     }
 
     [Fact]
+    public void Escape_starts_the_level_and_takes_the_panels_along()
+    {
+        Assert.NotNull(GameObject.Find("infoPanelsRoot"));
+        Host.Input.TapKey(KeyCode.Escape);
+        Host.Step(3);
+        Assert.Equal(GameState.Game, game.GetGameState());
+        Assert.Null(GameObject.Find("infoPanelsRoot"));
+    }
+
+    [Fact]
     public void Back_leaves_the_free_look_for_the_briefing_and_the_briefing_for_the_level_list()
     {
         var dialog = Dialog;
