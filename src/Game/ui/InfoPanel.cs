@@ -26,6 +26,9 @@ public class InfoPanel : Behaviour, IPointerClickHandler
     public bool rotateToCameraOnly;
     public bool showInfoOnClick = true;
 
+    /// <summary>Scale per unit of distance to the viewer, so the panel reads the same from near and far; 0 keeps the template's scale.</summary>
+    public float scalePerDistance;
+
     public bool isAim;
     public bool hasInformer;
     public bool hasPoints;
@@ -55,6 +58,8 @@ public class InfoPanel : Behaviour, IPointerClickHandler
     {
         if (GetComponent<Canvas>() is { } canvas)
             canvas.Facing = rotateToCameraOnly ? CanvasFacing.Camera : CanvasFacing.CameraYOnly;
+        if (scalePerDistance > 0f && previewCamera is not null && EngineObject.Exists(previewCamera))
+            Transform.LocalScale = new Vector3(scalePerDistance * Vector3.Distance(previewCamera.Transform.Position, Transform.Position));
     }
 
     /// <summary>Places the panel over <paramref name="obj"/> and fills it from the object's target components.</summary>

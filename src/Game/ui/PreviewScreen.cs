@@ -98,7 +98,7 @@ internal static class PreviewScreen
         face.SetActive(false);
     }
 
-    // A world-space card three units wide, readable from the preview camera's distance: the picture on the left, the points and the explanation mark beside it.
+    // A world-space card that keeps about a twentieth of the screen's height at any distance: the picture on the left, the points and the explanation mark beside it.
     private static GameObject InfoTemplate(Transform parent)
     {
         var go = UIObjects.Create("InfoPanelTemplate", parent);
@@ -110,6 +110,7 @@ internal static class PreviewScreen
         go.Transform.LocalScale = new Vector3(0.02f);
         UiKit.Panel(go, new Color(0.08f, 0.1f, 0.15f, 0.8f));
         var info = go.AddComponent<InfoPanel>();
+        info.scalePerDistance = 0.0007f;
         info.objectIcon = UiKit.Icon("Icon", go.Transform, "aim", Color.White);
         UiKit.Place(info.objectIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, -22), new Vector2(52, 22));
         var points = UiKit.Node("Points", go.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(56, 0), new Vector2(-30, 0));
