@@ -203,6 +203,25 @@ public sealed class LevelPreviewButtonsTests : GameTestBase
     }
 
     [Fact]
+    public void A_click_on_an_explained_object_opens_its_explanation_in_the_preview_but_not_during_play()
+    {
+        var sign = new GameObject("sign");
+        var informer = sign.AddComponent<TargetInformer>();
+        informer.objectName = "Level";
+        informer.infoText = "Play";
+        var box = game.GetGuiObject("DialogMessageBox")!;
+        informer.OnClick();
+        Assert.True(box.ActiveSelf);
+        Assert.Equal("Play", box.GetComponent<Zarbo.UI.DialogMessageBox>()!.textMessage!.Value);
+        box.SetActive(false);
+        Host.Step(1);
+
+        game.StartLevel();
+        informer.OnClick();
+        Assert.False(box.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_starts_the_level_and_takes_the_panels_along()
     {
         Assert.NotNull(GameObject.Find("infoPanelsRoot"));
