@@ -21,6 +21,7 @@ public static class MainSceneUi
         MenuScreens.Build(root);
         PlayScreens.Build(root, game);
         DialogScreens.Build(root, mixer);
+        ShopUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
         RegisterPictures(game.GetComponent<ResourceController>());

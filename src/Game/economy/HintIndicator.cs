@@ -1,0 +1,53 @@
+using Zarbo.Controllers;
+using Zarbo.Engine;
+
+/// <summary>
+/// A numbered hint marker: shows its number, draws a line to its target and turns toward the camera; it goes away
+/// when its target does or when a bullet reaches a target that is a trigger volume.
+/// </summary>
+public class HintIndicator : Behaviour
+{
+    public int number;
+    public GameObject? pointToObject;
+    public Transform? lineBegPoint;
+    public GameObject[] numberObjects = [];
+
+    private LineRenderer? line;
+    private readonly System.Numerics.Vector3[] points = new System.Numerics.Vector3[2];
+
+    protected override void Start()
+    {
+        if (pointToObject is null)
+            return;
+        foreach (var numberObject in numberObjects)
+            numberObject?.SetActive(false);
+        if (number >= 0 && number < numberObjects.Length)
+            numberObjects[number]?.SetActive(true);
+        line = GetComponent<LineRenderer>();
+        lineBegPoint ??= Transform;
+        if (Exists(pointToObject) && pointToObject.GetComponent<Collider>() is { IsTrigger: true })
+            pointToObject.AddComponent<HitIndicatorTriggerHelper>().script = this;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (pointToObject is null)
+            return;
+        if (!Exists(pointToObject))
+        {
+            HintUsed();
+            return;
+        }
+        if (line is null)
+            return;
+        points[0] = lineBegPoint!.Position;
+        points[1] = pointToObject.Transform.Position;
+        line.PositionCount = 2;
+        line.SetPosition(0, points[0]);
+        line.SetPosition(1, points[1]);
+        if (CameraController.InstanceExists && CameraController.Instance!.GetActiveCamera() is { } camera)
+            Transform.LookAt(camera.Transform.Position);
+    }
+
+    public void HintUsed() => Destroy(GameObject);
+}
