@@ -22,6 +22,7 @@ public static class MainSceneUi
         PlayScreens.Build(root, game);
         DialogScreens.Build(root, mixer);
         ShopUi.Build(root);
+        GuidanceUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
         RegisterPictures(game.GetComponent<ResourceController>());
