@@ -43,6 +43,7 @@ public static class GameplaySetup
             gun.gun = turret;
             gun.barrel = turret.Transform.Find("Barrel")?.GameObject;
             gun.gunpoit = turret.Transform.Find("Barrel/Muzzle");
+            gun.sight = turret.Transform.Find("Barrel/Muzzle/Sight")?.GameObject;
             turret.AddComponent<AudioSource>().PlayOnAwake = false;
             gun.barrel?.AddComponent<AudioSource>().PlayOnAwake = false;
         }

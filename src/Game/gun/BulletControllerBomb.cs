@@ -61,15 +61,7 @@ public class BulletControllerBomb : BulletController
             soundPlayer.Clip = soundFly;
             soundPlayer.Play();
         }
-        if (rg is null) return;
-        float r = flyImpulseForceRandomDelta > 0f ? (Random.Shared.NextSingle() * 2f - 1f) * flyImpulseForceRandomDelta : 0f;
-        rg.AddForce(Transform.Forward * (flyImpulseForce + r), ForceMode.Impulse);
-        if (rotationVector != Vector3.Zero) rg.AddTorque(rotationVector, ForceMode.Force);
-        if (randomRotationForce > 0f)
-        {
-            var v = new Vector3(Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f);
-            rg.AddTorque(v.Normalized() * randomRotationForce, ForceMode.Force);
-        }
+        if (rg is not null) BulletFlight.Launch(rg, Transform.Forward, flyImpulseForce, flyImpulseForceRandomDelta, rotationVector, randomRotationForce);
     }
 
     protected override void Start()
@@ -84,23 +76,14 @@ public class BulletControllerBomb : BulletController
     {
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
-        if (game.GetGameState() != GameState.Game)
-        {
-            if (soundPlayer is { IsPlaying: true }) soundPlayer.Pause();
-            return;
-        }
-        soundPlayer?.UnPause();
+        if (!BulletFlight.InPlay(game, soundPlayer)) return;
         if (game.isOutOfScene(GameObject))
         {
             Deactivate();
             Destroy(GameObject);
             return;
         }
-        if (lookToDirection && rg is not null && rg.Velocity.LengthSquared() > 1e-6f)
-        {
-            Vector3 look = Quat.ToEuler(Quat.LookRotation(rg.Velocity, Vector3.UnitY));
-            Transform.Rotation = Quat.Euler(look.X, look.Y, Transform.EulerAngles.Z);
-        }
+        if (lookToDirection && rg is not null) BulletFlight.TurnAlongVelocity(Transform, rg);
     }
 
     protected override void OnCollisionEnter(Collision collision)

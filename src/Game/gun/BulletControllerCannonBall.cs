@@ -49,15 +49,7 @@ public class BulletControllerCannonBall : BulletController
             soundPlayer.Play();
         }
         rg ??= GetComponent<Rigidbody>();
-        if (rg is null) return;
-        float r = flyImpulseForceRandomDelta > 0f ? (Random.Shared.NextSingle() * 2f - 1f) * flyImpulseForceRandomDelta : 0f;
-        rg.AddForce(Transform.Forward * (flyImpulseForce + r), ForceMode.Impulse);
-        if (rotationVector != Vector3.Zero) rg.AddTorque(rotationVector, ForceMode.Force);
-        if (randomRotationForce > 0f)
-        {
-            var v = new Vector3(Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f);
-            rg.AddTorque(v.Normalized() * randomRotationForce, ForceMode.Force);
-        }
+        if (rg is not null) BulletFlight.Launch(rg, Transform.Forward, flyImpulseForce, flyImpulseForceRandomDelta, rotationVector, randomRotationForce);
     }
 
     protected override void Start()
@@ -71,12 +63,7 @@ public class BulletControllerCannonBall : BulletController
     {
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
-        if (game.GetGameState() != GameState.Game)
-        {
-            if (soundPlayer is { IsPlaying: true }) soundPlayer.Pause();
-            return;
-        }
-        soundPlayer?.UnPause();
+        if (!BulletFlight.InPlay(game, soundPlayer)) return;
         if (isCollised && game.isOutOfBounds(GameObject)) game.OnDeactivateBullet(GameObject);
         if (game.isOutOfScene(GameObject))
         {
@@ -91,12 +78,7 @@ public class BulletControllerCannonBall : BulletController
             if (currentActiveTime < 0f) Deactivate();
         }
         if (activeVelocity > 0f && isActiveState && isCollised && rg is not null) RestTest(rg.Velocity.Length());
-        if (!isCollised && lookToDirection && rg is not null && rg.Velocity.LengthSquared() > 1e-6f)
-        {
-            Vector3 look = Quat.ToEuler(Quat.LookRotation(rg.Velocity, Vector3.UnitY));
-            Vector3 own = Transform.EulerAngles;
-            Transform.Rotation = Quat.Euler(look.X, look.Y, own.Z);
-        }
+        if (!isCollised && lookToDirection && rg is not null) BulletFlight.TurnAlongVelocity(Transform, rg);
     }
 
     private void RestTest(float speed)

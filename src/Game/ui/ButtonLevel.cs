@@ -2,7 +2,6 @@ using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
-using Zarbo.UI;
 
 /// <summary>One entry of the level list: number, stars won, record coins, and the locks.</summary>
 public class ButtonLevel : Behaviour
@@ -75,10 +74,21 @@ public class ButtonLevel : Behaviour
         }
     }
 
+    // The shared level-opening item, priced at the stars this level still waits for.
+    private void OfferUnlock()
+    {
+        var unlocker = GameResultsController.InstanceExists ? GameResultsController.Instance!.levelUnlocker : null;
+        if (unlocker is null || !GameController.InstanceExists)
+            return;
+        unlocker.levelId = id;
+        unlocker.price = starsToOpen;
+        GameController.Instance!.StartCoroutine(GameController.Instance.ShowBuyItemDialog(unlocker));
+    }
+
     public void OnClick()
     {
         if (isLockByStars)
-            DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Spend fuel to open the level"));
+            OfferUnlock();
         else
             GameController.Instance?.LoadLevelById(id);
         SoundController.Instance?.PlayButtonClick();

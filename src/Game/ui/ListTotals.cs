@@ -5,6 +5,15 @@ using Zarbo.Engine.UI;
 /// <summary>The coin and star counters of the lists: a changed number shakes its label, the first filling never does.</summary>
 internal static class ListTotals
 {
+    /// <summary>Empties both counters, so their first filling does not count as a change.</summary>
+    public static void Clear(Text? coins, Text? stars)
+    {
+        if (coins is not null)
+            coins.Value = "";
+        if (stars is not null)
+            stars.Value = "";
+    }
+
     public static void Refresh(Text? coins, Text? stars)
     {
         if (!GameResultsController.InstanceExists)

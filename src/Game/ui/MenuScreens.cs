@@ -73,9 +73,6 @@ internal static class MenuScreens
         carousel.pages = pages;
         carousel.pager = pager;
         carousel.canvas = panel.GetComponentInParent<Canvas>();
-        // The component read its pages on creation, before they existed: make it read them again.
-        panel.SetActive(true);
-        panel.SetActive(false);
     }
 
     private static void BuildMenu(GameObject panel)

@@ -30,7 +30,7 @@ public class PageCarouselSlider : Behaviour
     {
         if (pages is null || pager is null || pager.Transform.ChildCount == 0)
             return;
-        scrollScript = pages.GetComponentInParent<ScrollRect>();
+        scrollScript = pages.GetComponentInParent<ScrollRect>(true);
         pageCount = pages.Transform.ChildCount;
         buttonPager = pager.Transform.GetChild(0).GameObject.GetComponentInChildren<Text>(true);
         CreatePager();

@@ -24,10 +24,7 @@ public class PanelLevels : Behaviour
         grid = panel?.GetComponent<GridLayoutGroup>();
         if (alignGrid && grid is not null)
             grid.Constraint = GridConstraint.FixedColumnCount;
-        if (textStoredCoins is not null)
-            textStoredCoins.Value = "";
-        if (textStoredStars is not null)
-            textStoredStars.Value = "";
+        ListTotals.Clear(textStoredCoins, textStoredStars);
     }
 
     protected override void OnEnable()

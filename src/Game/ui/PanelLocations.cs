@@ -15,10 +15,7 @@ public class PanelLocations : Behaviour
 
     protected override void Awake()
     {
-        if (textStoredCoins is not null)
-            textStoredCoins.Value = "";
-        if (textStoredStars is not null)
-            textStoredStars.Value = "";
+        ListTotals.Clear(textStoredCoins, textStoredStars);
     }
 
     protected override void OnEnable() => Refresh();

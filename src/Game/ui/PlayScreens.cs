@@ -98,6 +98,11 @@ internal static class PlayScreens
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
+        game.textExtraBullets = Extra(bullets.Transform.Parent!);
+        game.textExtraTime = Extra(timer.Transform.Parent!);
+        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!);
+        game.timerSight = Booster(hud.Transform, "ButtonSight", Lang._("Sight"), 0, game.OnSightClick);
+        game.timerAddTwoBullets = Booster(hud.Transform, "ButtonTwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
         var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 18,
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.85f));
         UiKit.Place(controls.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 42), new Vector2(300, 66));
@@ -123,6 +128,26 @@ internal static class PlayScreens
         game.bonusHitTemplate = BonusHitTemplate(panel.Transform);
         game.ScoreSound = MainSceneUi.Clip("Sounds/coin.wav");
         game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
+    }
+
+    // The owned extra of a counter, small in its top right corner.
+    private static Text Extra(Transform counter)
+    {
+        var extra = UiKit.Label("TextExtra", counter, "0", 16, TextAnchor.UpperRight, Color.Yellow);
+        UiKit.Place(extra.GameObject, new Vector2(0.6f, 0.5f), Vector2.One, Vector2.Zero, new Vector2(-8, -4));
+        return extra;
+    }
+
+    // A booster button on the left edge with the time it has left.
+    private static Text Booster(Transform parent, string name, string caption, int index, Action onClick)
+    {
+        var button = UiKit.Button(name, parent, caption, onClick, new Color(0.35f, 0.3f, 0.55f, 0.9f), 20);
+        UiKit.Place(button.GameObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 100 + index * 80), new Vector2(180, 160 + index * 80));
+        var label = button.GetComponentInChildren<Text>(true)!;
+        UiKit.Place(label.GameObject, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var timer = UiKit.Label("TextTimer", button.Transform, "0:00", 18, TextAnchor.MiddleCenter, Color.Yellow);
+        UiKit.Place(timer.GameObject, Vector2.Zero, new Vector2(1, 0.45f), Vector2.Zero, Vector2.Zero);
+        return timer;
     }
 
     // A quarter of the screen wide and 20 high, 10 from the left edge, in black.

@@ -148,4 +148,24 @@ public sealed class ResultDialogTests : GameTestBase
         Assert.Equal(colour, label.Color);
         Assert.False(Tween.IsTweening(label));
     }
+
+    [Fact]
+    public void The_closing_panels_name_the_next_province_and_lead_on()
+    {
+        var scene = new MainSceneFixture(locations: [MainSceneFixture.Location("Meadow", 1), MainSceneFixture.Location("Harbour", 1)]);
+        Host.Step(2);
+        scene.Game.SwitchGameState(GameState.LocationOver);
+        Host.Step();
+        var location = scene.Dialog<DialogLocationOver>("LocationOver");
+        Assert.Equal("Congratulations! You won!", location.textStr1!.Value);
+        Assert.Equal("But the enemy disappeared in Harbour province!", location.textStr2!.Value);
+        location.GoNext();
+        Assert.Equal(GameState.Locations, scene.Game.GetGameState());
+        scene.Game.SwitchGameState(GameState.GameOver);
+        Host.Step();
+        var game = scene.Dialog<DialogGameOver>("GameOver");
+        Assert.Equal("Game over", game.textStr1!.Value);
+        game.GoNext();
+        Assert.Equal(GameState.Menu, scene.Game.GetGameState());
+    }
 }

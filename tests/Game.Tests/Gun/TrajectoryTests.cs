@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarbo.Engine;
+using Zarbo.Items;
 using Zarbo.Targets;
 
 namespace Zarbo.Game.Tests.Gun;
@@ -26,6 +27,23 @@ public class TrajectoryTests : ShotWorld
         var t = new GameObject(name);
         t.SetActive(false);
         return t;
+    }
+
+    private static GameObject OutlineTemplate()
+    {
+        GameObject t = Template("Outline");
+        t.AddComponent<MeshFilter>();
+        t.AddComponent<MeshRenderer>();
+        t.AddComponent<ObjectOutline>();
+        return t;
+    }
+
+    private static GameObject Solid(string name, Vector3 at)
+    {
+        GameObject go = Box(name, at, Vector3.One);
+        go.Transform.LocalScale = new Vector3(2, 2, 1);
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        return go;
     }
 
     private static float DistanceToPolyline(Vector3 p, List<Vector3> line)
@@ -63,6 +81,36 @@ public class TrajectoryTests : ShotWorld
         Assert.True(Vector3.Distance(predicted[^1], from) > 15f, "the path is too short to compare");
         Assert.True(predicted[10].Y > from.Y, "an upward shot should climb first");
         // One-unit segments stepped by their start velocity drift from the true arc by about 2 cm per unit.
+        for (int i = 0; i < predicted.Length; i++) Assert.InRange(DistanceToPolyline(predicted[i], flight), 0f, 0.02f * i + 0.01f);
+    }
+
+    [Fact]
+    public void The_guns_sight_line_follows_the_flight_of_its_cannon_ball()
+    {
+        Zarbo.Controllers.ShapeMeshes.Register();
+        GameObject? template = Assets.Load<GameObject>("Templates/Gun");
+        Assert.True(template is not null, string.Join("; ", Errors));
+        GameObject gun = EngineObject.Instantiate(template);
+        gun.SetActive(true);
+        Transform muzzle = gun.Transform.Find("Barrel/Muzzle")!;
+        muzzle.Parent!.LocalRotation = Quat.Euler(-15f, 0f, 0f);
+        BulletPathVisualizer sight = muzzle.Find("Sight")!.GameObject.GetComponent<BulletPathVisualizer>()!;
+        Assert.NotNull(sight.sightLine);
+        Assert.NotNull(sight.outlineTemplate!.GetComponent<ObjectOutline>());
+        Host.Step();
+        Vector3[] predicted = sight.Segments.ToArray();
+        Assert.Equal(predicted.Length, sight.sightLine.PositionCount);
+
+        GameObject ball = EngineObject.Instantiate(Assets.Load<GameObject>("Templates/CannonBall")!, muzzle.Position, muzzle.Rotation);
+        ball.SetActive(true);
+        ball.GetComponent<BulletControllerCannonBall>()!.Fly(new BulletType());
+        var flight = new List<Vector3> { muzzle.Position };
+        for (int i = 0; i < 80; i++)
+        {
+            Host.Step();
+            flight.Add(ball.Transform.Position);
+        }
+
         for (int i = 0; i < predicted.Length; i++) Assert.InRange(DistanceToPolyline(predicted[i], flight), 0f, 0.02f * i + 0.01f);
     }
 
@@ -108,20 +156,20 @@ public class TrajectoryTests : ShotWorld
     public void Only_an_object_with_game_logic_is_outlined_and_the_outline_goes_the_step_the_aim_leaves_it()
     {
         Physics.Gravity = Vector3.Zero;
-        GameObject wall = Box("Wall", new Vector3(-3, 0, 5f), new Vector3(2, 2, 1));
-        GameObject target = Box("Target", new Vector3(3, 0, 5f), new Vector3(2, 2, 1));
+        Solid("Wall", new Vector3(-3, 0, 5f));
+        GameObject target = Solid("Target", new Vector3(3, 0, 5f));
         target.AddComponent<TargetDestructibleObject>();
-        BulletPathVisualizer sight = Sight(Vector3.Zero, Quat.LookRotation(new Vector3(-3, 0, 5)), 10f, Template("Marker"), Template("Outline"));
+        BulletPathVisualizer sight = Sight(Vector3.Zero, Quat.LookRotation(new Vector3(-3, 0, 5)), 10f, Template("Marker"), OutlineTemplate());
         Host.Step();
         Assert.True(sight.HitPointMarker!.ActiveSelf);
         Assert.Null(sight.OutlinedObject);
-        Assert.Null(wall.Transform.Find("Outline(Clone)"));
+        Assert.Empty(GameObject.FindObjectsOfType<ObjectOutline>());
 
         sight.Transform.Rotation = Quat.LookRotation(new Vector3(3, 0, 5));
         Host.Step();
         Assert.Same(target, sight.OutlinedObject);
-        Assert.Equal(1, target.Transform.ChildCount);
-        Transform outline = target.Transform.GetChild(0);
+        ObjectOutline outline = Assert.Single(GameObject.FindObjectsOfType<ObjectOutline>());
+        Assert.True(outline.Transform.IsChildOf(target.Transform));
 
         sight.Transform.Rotation = Quaternion.Identity;
         Host.Step();
@@ -133,16 +181,16 @@ public class TrajectoryTests : ShotWorld
     public void Hiding_the_sight_removes_its_outline()
     {
         Physics.Gravity = Vector3.Zero;
-        GameObject target = Box("Target", new Vector3(0, 0, 5f), new Vector3(2, 2, 1));
+        GameObject target = Solid("Target", new Vector3(0, 0, 5f));
         target.AddComponent<TargetDestructibleObject>();
-        BulletPathVisualizer sight = Sight(Vector3.Zero, Quaternion.Identity, 10f, outline: Template("Outline"));
+        BulletPathVisualizer sight = Sight(Vector3.Zero, Quaternion.Identity, 10f, outline: OutlineTemplate());
         Host.Step();
-        Assert.Equal(1, target.Transform.ChildCount);
+        ObjectOutline outline = Assert.Single(GameObject.FindObjectsOfType<ObjectOutline>());
 
         sight.GameObject.SetActive(false);
         Host.Step();
 
         Assert.Null(sight.OutlinedObject);
-        Assert.Equal(0, target.Transform.ChildCount);
+        Assert.False(EngineObject.Exists(outline));
     }
 }

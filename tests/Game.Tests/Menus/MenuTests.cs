@@ -141,10 +141,13 @@ public sealed class MenuTests : GameTestBase
         var carousel = scene.Gui("Intro").GetComponent<PageCarouselSlider>()!;
         Assert.Equal(3, carousel.GetPageCount());
         Assert.Equal(3, carousel.pager!.Transform.ChildCount);
+        var scroll = carousel.pages!.GetComponentInParent<ScrollRect>()!;
         Host.Step((int)(60 * (carousel.pauseTime + carousel.transitionTime)) + 5);
         Assert.Equal(1, carousel.GetCurrentPage());
+        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 3);
         Host.StepUntil(() => scene.Game.GetGameState() == GameState.Menu, 60 * 12);
         Assert.Equal(GameState.Menu, scene.Game.GetGameState());
         Assert.Equal(2, carousel.GetCurrentPage());
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
     }
 }

@@ -150,23 +150,27 @@ public sealed class WalkThroughTests : IDisposable
     }
 
     [Fact]
-    public void The_screens_fill_a_full_hd_screen()
+    public void The_screens_follow_the_window_from_720p_to_full_hd_and_back()
     {
         var shots = DesktopRun.Artifacts("full_hd");
-        var script = Path.Combine(data, "big.txt");
+        foreach (var old in Directory.EnumerateFiles(shots, "*.png"))
+            File.Delete(old);
+        string Shot(string name) => "screenshot " + Path.Combine(shots, name + ".png");
+        var script = Path.Combine(data, "resize.txt");
         File.WriteAllText(script, string.Join('\n',
-            "wait 1.2s", "click \"ButtonSkip\"", "wait 20", "screenshot " + Path.Combine(shots, "menu.png"),
+            "wait 1.2s", "click \"ButtonSkip\"", "wait 20", Shot("1_menu_720p"),
+            "key F11", "wait 20", Shot("2_menu_1080p"),
             "click \"ButtonPlay\"", "wait 20", "click \"ButtonJoystick8Pos\"", "wait 20", "click \"Item0\"", "wait 20",
-            "screenshot " + Path.Combine(shots, "levels.png"), "click \"Item0\"", "wait 1.5s", "click \"ButtonPlay\"", "wait 1s",
-            "screenshot " + Path.Combine(shots, "game.png"), "key Escape", "wait 20", "screenshot " + Path.Combine(shots, "pause.png"),
-            "quit", ""));
+            Shot("3_levels_1080p"), "click \"Item0\"", "wait 1.5s", "click \"ButtonPlay\"", "wait 1s", Shot("4_game_1080p"),
+            "key Escape", "wait 20", Shot("5_pause_1080p"), "key F11", "wait 20", Shot("6_pause_720p"), "quit", ""));
 
-        var (exit, output) = DesktopRun.Run("1920x1080", TimeSpan.FromMinutes(2), "--data-dir", data, "--script", script, "--fullscreen");
+        var (exit, output) = DesktopRun.Run("1920x1080", TimeSpan.FromMinutes(2), "--data-dir", data, "--script", script);
 
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(data, "zarbo.log"));
         Assert.DoesNotContain("no interface element", log);
         Assert.Contains("Game state: Pause", log);
-        Assert.All(Directory.EnumerateFiles(shots, "*.png"), p => Assert.Equal((1920, 1080), DesktopRun.PngSize(p)));
+        var sizes = Directory.EnumerateFiles(shots, "*.png").Order().Select(DesktopRun.PngSize).ToList();
+        Assert.Equal([(1280, 720), (1920, 1080), (1920, 1080), (1920, 1080), (1920, 1080), (1280, 720)], sizes);
     }
 }
