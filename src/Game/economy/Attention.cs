@@ -21,14 +21,19 @@ internal static class Attention
         return animator;
     }
 
-    /// <summary>Puts back what the animation changed and removes it.</summary>
-    public static void RemoveAnimator(Animator? animator)
+    /// <summary>Ends the attention: the animation stopped, its changes put back and removed, the pointer gone.</summary>
+    public static void Stop(ref Animator? animator, ref GameObject? pointer)
     {
-        if (animator is null || !EngineObject.Exists(animator))
-            return;
-        animator.Speed = 0f;
-        animator.Rebind();
-        EngineObject.Destroy(animator);
+        if (animator is not null && EngineObject.Exists(animator))
+        {
+            animator.Speed = 0f;
+            animator.Rebind();
+            EngineObject.Destroy(animator);
+        }
+        if (pointer is not null)
+            EngineObject.Destroy(pointer);
+        animator = null;
+        pointer = null;
     }
 
     /// <summary>

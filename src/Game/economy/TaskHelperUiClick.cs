@@ -37,11 +37,7 @@ public class TaskHelperUiClick : Behaviour, IPointerClickHandler
 
     public void StopAttraction()
     {
-        Attention.RemoveAnimator(animator);
-        animator = null;
-        if (animObject is not null)
-            Destroy(animObject);
-        animObject = null;
+        Attention.Stop(ref animator, ref animObject);
         DestroyImmediate(this);
     }
 

@@ -27,11 +27,7 @@ public class AttractionToAction : Behaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        Attention.RemoveAnimator(animator);
-        animator = null;
-        if (animObject is not null)
-            Destroy(animObject);
-        animObject = null;
+        Attention.Stop(ref animator, ref animObject);
         Destroy(this);
     }
 }

@@ -51,11 +51,20 @@ internal static class ShopUi
         return info;
     }
 
-    private static GameObject Row(GameObject window, string name)
+    // A hidden row template: background, icon at the left, price, and the buy button at the right.
+    private static GameObject Row(GameObject window, string name, string iconName, float priceRight, out Image back, out Image icon,
+        out Text price, out Button buy)
     {
         var row = UIObjects.Create(name, window.Transform);
         row.SetActive(false);
         UiKit.Height(row, 64);
+        back = UiKit.Panel(row, RowColors[0]);
+        icon = UiKit.Icon("Icon", row.Transform, iconName, Color.White);
+        UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
+        price = UiKit.Label("Price", row.Transform, "", 28, TextAnchor.MiddleRight);
+        UiKit.Place(price.GameObject, new Vector2(0.4f, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-priceRight, 0));
+        buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, UiKit.Good);
+        UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-180, 8), new Vector2(-12, -8));
         return row;
     }
 
@@ -65,18 +74,11 @@ internal static class ShopUi
         var window = UiKit.DialogWindow(go, new Vector2(720, 600));
         UiKit.WindowTitle(window, Lang._("Shop"));
         dialog.itemListRoot = List(window);
-        var template = Row(window, "ShopItemTemplate");
+        var template = Row(window, "ShopItemTemplate", "circle", 250, out var back, out var icon, out var price, out var buy);
         var item = template.AddComponent<ShopItem>();
-        item.imageBack = UiKit.Panel(template, RowColors[0]);
-        item.colors = RowColors;
-        item.itemIcon = UiKit.Icon("Icon", template.Transform, "circle", Color.White);
-        UiKit.Place(item.itemIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
-        item.price = UiKit.Label("Price", template.Transform, "", 28, TextAnchor.MiddleRight);
-        UiKit.Place(item.price.GameObject, new Vector2(0.4f, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-250, 0));
+        (item.imageBack, item.colors, item.itemIcon, item.price, item.buttonBuy) = (back, RowColors, icon, price, buy);
         item.currensyIcon = UiKit.Icon("CurrencyIcon", template.Transform, "coin", UiKit.Warm);
         UiKit.Place(item.currensyIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-240, -20), new Vector2(-200, 20));
-        item.buttonBuy = UiKit.Button("ButtonBuy", template.Transform, Lang._("Buy"), null, UiKit.Good);
-        UiKit.Place(item.buttonBuy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-180, 8), new Vector2(-12, -8));
         dialog.itemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
@@ -109,16 +111,9 @@ internal static class ShopUi
         var window = UiKit.DialogWindow(go, new Vector2(640, 520));
         UiKit.WindowTitle(window, Lang._("Choose the bullet"));
         dialog.typeListRoot = List(window);
-        var template = Row(window, "BulletTypeTemplate");
+        var template = Row(window, "BulletTypeTemplate", "bullet", 200, out var back, out var icon, out var price, out var buy);
         var item = template.AddComponent<BulletTypeItem>();
-        item.imageBack = UiKit.Panel(template, RowColors[0]);
-        item.colors = RowColors;
-        item.icon = UiKit.Icon("Icon", template.Transform, "bullet", Color.White);
-        UiKit.Place(item.icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
-        item.price = UiKit.Label("Price", template.Transform, "", 28, TextAnchor.MiddleRight);
-        UiKit.Place(item.price.GameObject, new Vector2(0.4f, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-200, 0));
-        item.buttonBuy = UiKit.Button("ButtonBuy", template.Transform, Lang._("Buy"), null, UiKit.Good);
-        UiKit.Place(item.buttonBuy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-180, 8), new Vector2(-12, -8));
+        (item.imageBack, item.colors, item.icon, item.price, item.buttonBuy) = (back, RowColors, icon, price, buy);
         dialog.typeListItemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
