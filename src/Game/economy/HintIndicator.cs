@@ -13,7 +13,6 @@ public class HintIndicator : Behaviour
     public GameObject[] numberObjects = [];
 
     private LineRenderer? line;
-    private readonly System.Numerics.Vector3[] points = new System.Numerics.Vector3[2];
 
     protected override void Start()
     {
@@ -38,13 +37,12 @@ public class HintIndicator : Behaviour
             HintUsed();
             return;
         }
-        if (line is null)
-            return;
-        points[0] = lineBegPoint!.Position;
-        points[1] = pointToObject.Transform.Position;
-        line.PositionCount = 2;
-        line.SetPosition(0, points[0]);
-        line.SetPosition(1, points[1]);
+        if (line is not null)
+        {
+            line.PositionCount = 2;
+            line.SetPosition(0, lineBegPoint!.Position);
+            line.SetPosition(1, pointToObject.Transform.Position);
+        }
         if (CameraController.InstanceExists && CameraController.Instance!.GetActiveCamera() is { } camera)
             Transform.LookAt(camera.Transform.Position);
     }
