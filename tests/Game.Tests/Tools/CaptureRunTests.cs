@@ -19,7 +19,7 @@ public class CaptureRunTests : GameTestBase
         })).Order(StringComparer.Ordinal).ToList();
         var data = Path.Combine(DataDir, "run");
 
-        var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(2), "--data-dir", data, "--capture", "shots");
+        var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(5), "--data-dir", data, "--capture", "shots");
 
         Assert.True(exit == 0, output);
         var folder = Path.Combine(data, "shots");

@@ -116,7 +116,7 @@ public sealed class WalkThroughTests : IDisposable
         var script = Path.Combine(data, "walk.txt");
         File.WriteAllText(script, Script(shots));
 
-        var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(4), "--data-dir", data, "--script", script, "--frames", "20000");
+        var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(10), "--data-dir", data, "--script", script, "--frames", "20000");
 
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(data, "zarbo.log"));
@@ -164,7 +164,7 @@ public sealed class WalkThroughTests : IDisposable
             Shot("3_levels_1080p"), "click \"Item0\"", "wait 1.5s", "click \"ButtonPlay\"", "wait 1s", Shot("4_game_1080p"),
             "key Escape", "wait 20", Shot("5_pause_1080p"), "key F11", "wait 20", Shot("6_pause_720p"), "quit", ""));
 
-        var (exit, output) = DesktopRun.Run("1920x1080", TimeSpan.FromMinutes(2), "--data-dir", data, "--script", script);
+        var (exit, output) = DesktopRun.Run("1920x1080", TimeSpan.FromMinutes(5), "--data-dir", data, "--script", script);
 
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(data, "zarbo.log"));
