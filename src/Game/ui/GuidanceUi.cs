@@ -29,7 +29,7 @@ internal static class GuidanceUi
         if (root.Find("Game") is { } game)
         {
             var button = UiKit.Button("ButtonHint", game, Lang._("Hint"), hints.OnHintButtonClick, new Color(0, 0, 0, 0.5f), 24);
-            UiKit.Place(button.GameObject, Vector2.One, Vector2.One, new Vector2(-420, -75), new Vector2(-280, -15));
+            UiKit.Place(button.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 20), new Vector2(-200, 80));
             hints.hintButtonObject = button.GameObject;
         }
         go.AddComponent<LessonController>().enableLessons = true;

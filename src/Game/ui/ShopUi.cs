@@ -21,7 +21,7 @@ internal static class ShopUi
         if (root.Find("Game") is { } game)
         {
             var button = UiKit.Button("ButtonBulletType", game, Lang._("Bullets"), chooser.Show, new Color(0, 0, 0, 0.5f), 24);
-            UiKit.Place(button.GameObject, Vector2.One, Vector2.One, new Vector2(-260, -75), new Vector2(-100, -15));
+            UiKit.Place(button.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 20), new Vector2(-20, 80));
         }
         // The message box opens above these dialogs.
         root.Find("DialogMessageBox")?.SetAsLastSibling();
