@@ -50,6 +50,7 @@ public partial class GameController
     public void OnSceneChanged(Scene previous, Scene next)
     {
         StopAllCoroutines();
+        if (LessonController.InstanceExists) LessonController.Instance!.StartLesson(LessonId.Browser);
         isLevelEndAnimationRunning = false;
         if (IsRequestedLevel(next) && LevelValidator.Problems(next) is { Count: > 0 } problems)
         {
@@ -393,6 +394,7 @@ public partial class GameController
         if (CameraController.InstanceExists) CameraController.Instance!.SwitchToGunCamera(false);
         PauseGameOff(false);
         SwitchGameState(GameState.Game);
+        if (LessonController.InstanceExists) LessonController.Instance!.StartLesson(LessonId.Control);
     }
 
     public void SkipPreview()

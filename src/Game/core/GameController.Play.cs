@@ -130,6 +130,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         lastBullet = bullet;
         bulletsCounter = bulletsCounter - 1;
         resultBullets++;
+        if (HintController.InstanceExists) HintController.Instance!.SetHintLock(true);
         GuiGamePreviewModeOn();
     }
 
@@ -365,6 +366,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         if (GetGuiObject("DialogBuyItem")?.GetComponent<ModalDialog>() is { } dialog)
         {
             // The answer of the last purchase must not confirm this one.
+            if (dialog is DialogBuyItem buy) buy.item = item;
             dialog.SetResult(ModalDialog.Unanswered);
             SwitchGui("DialogBuyItem", false);
             yield return dialog.WaitForCompletion();

@@ -11,5 +11,6 @@ public class HintItem : GameItem
         (int location, int level) = ActiveLevel();
         GameResultsController.Instance!.UnlockHintByPayment(location, level, 1, true);
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.BuyHint, "", location, level, true);
+        if (HintController.InstanceExists) HintController.Instance!.ShowHints(true);
     }
 }

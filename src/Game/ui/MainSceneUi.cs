@@ -21,6 +21,8 @@ public static class MainSceneUi
         MenuScreens.Build(root);
         PlayScreens.Build(root, game);
         DialogScreens.Build(root, mixer);
+        ShopUi.Build(root);
+        GuidanceUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
         RegisterPictures(game.GetComponent<ResourceController>());

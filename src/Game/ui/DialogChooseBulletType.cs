@@ -1,0 +1,119 @@
+using Zarbo.Controllers;
+using Zarbo.Engine;
+using Zarbo.Items;
+using Zarbo.Utils;
+
+namespace Zarbo.UI;
+
+/// <summary>
+/// Sells the gun's special bullet types for the next shot. Not a modal dialog, but it pauses the game while it is
+/// shown; a bought type must be fired before another can be bought.
+/// </summary>
+public class DialogChooseBulletType : Behaviour
+{
+    public GameObject? typeListRoot;
+    public GameObject[] typeListItemTemplates = [];
+    public DialogTextInfo? dialogInfo;
+
+    // Set while this activation holds one of the game controller's open-dialog requests.
+    private bool isOpen;
+
+    protected override void Start()
+    {
+        if (typeListRoot is null)
+            return;
+        ZarboUtils.DestroyChildren(typeListRoot);
+        GenerateItems();
+        CreateInfoText();
+    }
+
+    // The special types: every type of the gun but the default one at index 0.
+    private static IEnumerable<BulletType> OfferedTypes() =>
+        GunController.InstanceExists ? GunController.Instance!.bulletTypes.Skip(1) : [];
+
+    public void GenerateItems()
+    {
+        if (typeListRoot is null || typeListItemTemplates.Length == 0)
+            return;
+        var k = 0;
+        foreach (var type in OfferedTypes())
+        {
+            var row = ZarboUtils.InstantiateToGUI(typeListItemTemplates[k % typeListItemTemplates.Length], typeListRoot);
+            row.SetActive(true);
+            if (row.GetComponent<BulletTypeItem>() is { } item)
+            {
+                item.id = k;
+                if (item.icon is not null)
+                    item.icon.Sprite = type.icon;
+                if (item.price is not null)
+                    item.price.Value = type.getPriceString();
+                item.buttonBuy?.OnClick.AddListener(() => BuyItem(type));
+            }
+            k++;
+        }
+    }
+
+    public void CreateInfoText()
+    {
+        if (dialogInfo is null)
+            return;
+        dialogInfo.ClearText();
+        foreach (var type in OfferedTypes())
+            DialogShop.AddInfo(dialogInfo, type);
+    }
+
+    public void Show()
+    {
+        if (!GunController.InstanceExists || GunController.Instance!.bulletTypes.Length == 0)
+            return;
+        var gun = GunController.Instance;
+        if (gun.GetCurrentBulletType() == gun.GetDefaultBulletType())
+            GameObject.SetActive(true);
+        else
+            DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Bullet already purchased. Fire before buy."));
+    }
+
+    public void Hide()
+    {
+        GameObject.SetActive(false);
+        Release();
+    }
+
+    protected override void OnEnable()
+    {
+        if (isOpen || !GameController.InstanceExists)
+            return;
+        isOpen = true;
+        GameController.Instance!.DialogOpen();
+    }
+
+    protected override void OnDisable() => Release();
+
+    // Withdraws the activation's request exactly once, however the chooser was hidden.
+    private void Release()
+    {
+        if (!isOpen)
+            return;
+        isOpen = false;
+        if (GameController.InstanceExists)
+            GameController.Instance!.DialogClose();
+    }
+
+    public void BuyItem(BulletType bulletType)
+    {
+        if (SoundController.InstanceExists)
+            SoundController.Instance!.PlayButtonClick();
+        bulletType.DoPay(OnPayComplete);
+    }
+
+    public void OnPayComplete(GameItem item, bool result, string resultString)
+    {
+        if (result)
+            item.DoAction();
+        else
+            DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Not enough coins") + "\n" + resultString);
+        Hide();
+    }
+
+    public void ShowDialogInfo() => DialogShop.ToggleInfo(dialogInfo);
+}
