@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.Items;
 using Zarbo.UI;
 
 namespace Zarbo.Controllers;
@@ -71,7 +72,17 @@ public static class MainSceneBuilder
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;
-        controllers.AddComponent<ResourceController>();
+        // The shop sells the two boosters, each shown with the picture of what it adds; special bullets are sold
+        // by the bullet-type chooser.
+        var shopItems = new List<GameItem>();
+        foreach (var (path, picture) in new[] { ("Items/Sight", "aim"), ("Items/AddBullets", "bullet") })
+        {
+            if (Assets.Load<GameItem>(path) is not { } item)
+                continue;
+            item.icon ??= UiSprites.Get(picture);
+            shopItems.Add(item);
+        }
+        controllers.AddComponent<ResourceController>().shopItems = shopItems;
         var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
         var game = controllers.AddComponent<GameController>();
         game.guiRoot = guiRoot;

@@ -88,10 +88,11 @@ internal static class MenuScreens
         var rect = UIObjects.Rect(column);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.6f);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(360, 360);
+        rect.SizeDelta = new Vector2(360, 440);
         foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
                  {
                      ("ButtonPlay", "Play", () => Game?.PlayGame(), UiKit.Good),
+                     ("ButtonShop", "Shop", () => Game?.ShowShop(), UiKit.Accent),
                      ("ButtonSettings", "Settings", () => Game?.ShowSettings(), UiKit.Accent),
                      ("ButtonInfo", "Information", () => Game?.ShowInfo(), UiKit.Accent),
                      ("ButtonGooglePlay", "Play Games", () => Game?.ShowGooglePlay(), UiKit.Accent),
