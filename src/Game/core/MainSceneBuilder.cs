@@ -69,6 +69,7 @@ public static class MainSceneBuilder
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
         settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
+        (Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks()).ApplyTo(settings);
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;

@@ -76,7 +76,7 @@ internal static class PlayScreens
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
         var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
         UiKit.Stars(stars, 3, Color.Yellow);
-        var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
+        var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), ButtonStyle.Glass, 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
         reload.Interactable = false;
@@ -126,7 +126,7 @@ internal static class PlayScreens
     // A booster button on the left edge with the time it has left.
     private static Text Booster(Transform parent, string name, string caption, int index, Action onClick)
     {
-        var button = UiKit.Button(name, parent, caption, onClick, new Color(0.35f, 0.3f, 0.55f, 0.9f), 20);
+        var button = UiKit.Button(name, parent, caption, onClick, ButtonStyle.Glass, 20);
         UiKit.Place(button.GameObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 100 + index * 80), new Vector2(180, 160 + index * 80));
         var label = button.GetComponentInChildren<Text>(true)!;
         UiKit.Place(label.GameObject, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -182,17 +182,18 @@ internal static class PlayScreens
         image.RaycastTarget = true;
         var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 480));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         UiKit.WindowTitle(window, Lang._("Pause"));
         var column = UiKit.Column("Buttons", window.Transform, 14);
         UiKit.Place(column, Vector2.Zero, Vector2.One, new Vector2(40, 30), new Vector2(-40, -90));
         var pause = panel.AddComponent<DialogPause>();
-        foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
+        foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
-                     ("ButtonResume", "Resume", () => Game?.Resume(), UiKit.Good),
-                     ("ButtonRestart", "Restart", pause.OnClickRestart, UiKit.Accent),
-                     ("ButtonLevels", "Levels", pause.OnClickLevels, UiKit.Accent),
-                     ("ButtonMenu", "Menu", pause.OnClickMenu, UiKit.Accent),
-                     ("ButtonExit", "Exit", pause.OnClickExit, new Color(0.6f, 0.25f, 0.22f)),
+                     ("ButtonResume", "Resume", () => Game?.Resume(), ButtonStyle.Primary),
+                     ("ButtonRestart", "Restart", pause.OnClickRestart, ButtonStyle.Calm),
+                     ("ButtonLevels", "Levels", pause.OnClickLevels, ButtonStyle.Calm),
+                     ("ButtonMenu", "Menu", pause.OnClickMenu, ButtonStyle.Calm),
+                     ("ButtonExit", "Exit", pause.OnClickExit, ButtonStyle.Danger),
                  })
             UiKit.Height(UiKit.Button(name, column.Transform, Lang._(caption), action, color, 28).GameObject, 58);
     }
@@ -206,6 +207,7 @@ internal static class PlayScreens
         shade.Color = new Color(0, 0, 0, 0.45f);
         var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         dialog.imageTitle = UiKit.Panel(titleBar, UiKit.Good);
         dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 44, TextAnchor.MiddleCenter);
@@ -239,13 +241,13 @@ internal static class PlayScreens
         dialog.resultDetailRoot = rows;
         dialog.resultDetailTemplate = DetailTemplate(panel.Transform);
         var buttons = UiKit.ButtonRow(window, 30, 70);
-        dialog.buttonNextLevel = UiKit.Button("ButtonNext", buttons.Transform, Lang._("Next"), () => Game?.NextLevel(), UiKit.Good, 28);
-        UiKit.Button("ButtonRestart", buttons.Transform, Lang._("Restart"), () => Game?.RestartLevel(), UiKit.Accent, 28);
-        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        dialog.buttonNextLevel = UiKit.Button("ButtonNext", buttons.Transform, Lang._("Next"), () => Game?.NextLevel(), ButtonStyle.Primary, 28);
+        UiKit.Button("ButtonRestart", buttons.Transform, Lang._("Restart"), () => Game?.RestartLevel(), ButtonStyle.Calm, 28);
+        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look"), dialog.SwitchToPreview, ButtonStyle.Calm, 28);
         dialog.resultsGroup = results;
         var preview = UiKit.Node("PreviewFace", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dialog.previewGroup = preview;
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, new Color(0.3f, 0.33f, 0.4f), 24);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
         var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
@@ -281,6 +283,7 @@ internal static class PlayScreens
         image.Color = new Color(0, 0, 0, 0.35f);
         var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 440));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         var t1 = UiKit.Label("TextStr1", window.Transform, "", 44, TextAnchor.MiddleCenter, UiKit.Warm);
         t1.FontStyle = FontStyle.Bold;
         UiKit.Place(t1.GameObject, new Vector2(0, 0.72f), new Vector2(1, 0.95f), new Vector2(20, 0), new Vector2(-20, 0));
@@ -288,7 +291,7 @@ internal static class PlayScreens
         UiKit.Place(t2.GameObject, new Vector2(0, 0.5f), new Vector2(1, 0.72f), new Vector2(30, 0), new Vector2(-30, 0));
         var t3 = UiKit.Label("TextStr3", window.Transform, "", 28, TextAnchor.MiddleCenter);
         UiKit.Place(t3.GameObject, new Vector2(0, 0.3f), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(-30, 0));
-        var go = UiKit.Button("ButtonNext", window.Transform, Lang._("Next"), next, UiKit.Good, 30);
+        var go = UiKit.Button("ButtonNext", window.Transform, Lang._("Next"), next, ButtonStyle.Primary, 30);
         UiKit.Place(go.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-140, 30), new Vector2(140, 100));
         return (t1, t2, t3);
     }

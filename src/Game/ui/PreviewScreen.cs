@@ -11,14 +11,13 @@ namespace Zarbo.UI;
 /// </summary>
 internal static class PreviewScreen
 {
-    private static readonly Color Muted = new(0.3f, 0.33f, 0.4f);
 
     public static void Build(GameObject panel)
     {
         var dialog = panel.AddComponent<DialogLevelPreview>();
         BuildBriefing(panel, dialog);
         BuildFreeLook(panel, dialog);
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, Muted, 24);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
         dialog.showInfoTemplate = InfoTemplate(panel.Transform);
@@ -55,8 +54,8 @@ internal static class PreviewScreen
         (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
 
         var buttons = UiKit.ButtonRow(window, 25, 70);
-        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
-        UiKit.Button("ButtonPlay", buttons.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look around"), dialog.SwitchToPreview, ButtonStyle.Calm, 28);
+        UiKit.Button("ButtonPlay", buttons.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
     }
 
     private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, Color iconColor, string caption)
@@ -89,7 +88,7 @@ internal static class PreviewScreen
             toggles[i] = toggle;
         }
         (dialog.toggleAims, dialog.toggleTargets, dialog.toggleZones, dialog.toggleObjects) = (toggles[0], toggles[1], toggles[2], toggles[3]);
-        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
         UiKit.Place(play.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-220, 10), new Vector2(-10, -10));
         var hint = UiKit.Label("TextHint", face.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20,
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));

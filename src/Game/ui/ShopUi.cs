@@ -20,7 +20,7 @@ internal static class ShopUi
         var chooser = ChooseBulletType(UiKit.Child(root, "DialogChooseBulletType"));
         if (root.Find("Game") is { } game)
         {
-            var button = UiKit.Button("ButtonBulletType", game, Lang._("Bullets"), chooser.Show, new Color(0, 0, 0, 0.5f), 24);
+            var button = UiKit.Button("ButtonBulletType", game, Lang._("Bullets"), chooser.Show, ButtonStyle.Glass, 24);
             UiKit.Place(button.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 20), new Vector2(-20, 80));
         }
         // The message box opens above these dialogs.
@@ -63,7 +63,7 @@ internal static class ShopUi
         UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
         price = UiKit.Label("Price", row.Transform, "", 28, TextAnchor.MiddleRight);
         UiKit.Place(price.GameObject, new Vector2(0.4f, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-priceRight, 0));
-        buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, UiKit.Good);
+        buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, ButtonStyle.Primary);
         UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-180, 8), new Vector2(-12, -8));
         return row;
     }
@@ -82,8 +82,8 @@ internal static class ShopUi
         dialog.itemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, UiKit.Accent);
-        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, ButtonStyle.Calm);
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
     }
 
     private static void BuyItem(GameObject go)
@@ -101,8 +101,8 @@ internal static class ShopUi
         UiKit.Place(dialog.iconCoin.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(10, 115), new Vector2(50, 155));
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), dialog.OnBuy, UiKit.Good);
-        UiKit.Button("ButtonDontBuy", row.Transform, Lang._("Cancel"), dialog.OnDontBuy, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), dialog.OnBuy, ButtonStyle.Primary);
+        UiKit.Button("ButtonDontBuy", row.Transform, Lang._("Cancel"), dialog.OnDontBuy, ButtonStyle.Quiet);
     }
 
     private static DialogChooseBulletType ChooseBulletType(GameObject go)
@@ -117,8 +117,8 @@ internal static class ShopUi
         dialog.typeListItemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, UiKit.Accent);
-        UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), dialog.Hide, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, ButtonStyle.Calm);
+        UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), dialog.Hide, ButtonStyle.Quiet);
         return dialog;
     }
 }
