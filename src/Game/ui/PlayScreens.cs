@@ -82,9 +82,10 @@ internal static class PlayScreens
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
-        game.textExtraBullets = Extra(bullets.Transform.Parent!);
-        game.textExtraTime = Extra(timer.Transform.Parent!);
-        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!);
+        game.textExtraBullets = Extra(bullets.Transform.Parent!, "+", "0");
+        game.textExtraTime = Extra(timer.Transform.Parent!, "+", "0");
+        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!, "x", "1");
+        game.imageBulletType = bullets.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Image>();
         game.timerSight = Booster(hud.Transform, "ButtonSight", Lang._("Sight"), 0, game.OnSightClick);
         game.timerAddTwoBullets = Booster(hud.Transform, "ButtonTwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
         var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 18,
@@ -115,11 +116,20 @@ internal static class PlayScreens
         game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
     }
 
-    // The owned extra of a counter, small in its top right corner.
-    private static Text Extra(Transform counter)
+    // What a booster adds to a counter: a warm pill at its top right corner ("+2", "x2"), hidden while nothing is added.
+    private static Text Extra(Transform counter, string sign, string neutral)
     {
-        var extra = UiKit.Label("TextExtra", counter, "0", 16, TextAnchor.UpperRight, Color.Yellow);
-        UiKit.Place(extra.GameObject, new Vector2(0.6f, 0.5f), Vector2.One, Vector2.Zero, new Vector2(-8, -4));
+        var badge = UiKit.Node("Extra", counter, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -14), new Vector2(14, 12));
+        UiKit.Panel(badge, UiKit.Warm).RaycastTarget = false;
+        var prefix = UiKit.Label("Sign", badge.Transform, sign, 15, TextAnchor.MiddleLeft, UiKit.DarkText);
+        UiKit.Place(prefix.GameObject, Vector2.Zero, Vector2.One, new Vector2(4, 0), Vector2.Zero);
+        prefix.FontStyle = FontStyle.Bold;
+        var extra = UiKit.Label("TextExtra", badge.Transform, neutral, 15, TextAnchor.MiddleLeft, UiKit.DarkText);
+        UiKit.Place(extra.GameObject, Vector2.Zero, Vector2.One, new Vector2(16, 0), Vector2.Zero);
+        extra.FontStyle = FontStyle.Bold;
+        var pill = counter.GameObject.AddComponent<ExtraBadge>();
+        (pill.value, pill.badge, pill.neutral) = (extra, badge, neutral);
+        badge.SetActive(false);
         return extra;
     }
 
@@ -270,8 +280,11 @@ internal static class PlayScreens
         row.objectAttention = attention;
         row.imageIcon = UiKit.Icon("Icon", item.Transform, "aim", Color.White);
         UiKit.Place(row.imageIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, -28), new Vector2(70, 28));
-        row.textResult = UiKit.Label("Text", item.Transform, "", 24, TextAnchor.MiddleLeft);
-        UiKit.Place(row.textResult.GameObject, Vector2.Zero, Vector2.One, new Vector2(84, 4), new Vector2(-8, -4));
+        row.textCaption = UiKit.Label("Caption", item.Transform, "", 18, TextAnchor.MiddleLeft, new Color(0.8f, 0.86f, 0.96f));
+        row.textCaption.FontStyle = FontStyle.Bold;
+        UiKit.Place(row.textCaption.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(80, -28), new Vector2(-10, -6));
+        row.textResult = UiKit.Label("Text", item.Transform, "", 21, TextAnchor.MiddleLeft);
+        UiKit.Place(row.textResult.GameObject, Vector2.Zero, Vector2.One, new Vector2(80, 6), new Vector2(-10, -28));
         item.SetActive(false);
         return item;
     }

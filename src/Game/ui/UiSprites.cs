@@ -35,12 +35,15 @@ public static class UiSprites
         return sprite;
     }
 
-    // A picture of the content folder, sliced when it is part of the skin.
+    // A picture of the content folder: the skin's are sliced; an icon is the content's own sprite, the one items name.
     private static Sprite? Load(string file)
     {
+        var skin = file == "shadow" || file == "panel" || file.StartsWith("button_", StringComparison.Ordinal);
+        if (!skin)
+            return Assets.Load<Sprite>("Sprites/" + file);
         if (Assets.Load<Texture2D>("Sprites/" + file) is not { } texture)
             return null;
-        var border = file == "shadow" ? ShadowBorder : file == "panel" || file.StartsWith("button_", StringComparison.Ordinal) ? SkinBorder : 0;
+        var border = file == "shadow" ? ShadowBorder : SkinBorder;
         return new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector4(border));
     }
 
