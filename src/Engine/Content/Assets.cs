@@ -37,6 +37,7 @@ public static class Assets
         RegisterLoader(file => Texture2D.Read(file.FullPath), ".png", ".jpg", ".bmp", ".tga");
         RegisterLoader(file => new UI.Sprite(Texture2D.Read(file.FullPath)), ".png", ".jpg", ".bmp", ".tga");
         RegisterLoader(file => AudioClip.Read(file.FullPath), ".ogg", ".wav");
+        RegisterLoader(GeneratedMeshLoader.Load, GeneratedMeshLoader.Extension);
     }
 
     /// <summary>
