@@ -120,11 +120,11 @@ internal static class MenuScreens
         var heading = UiKit.Label("TextTitle", bar.Transform, title, 40, TextAnchor.MiddleCenter);
         heading.FontStyle = FontStyle.Bold;
         UiKit.Stretch(heading.GameObject);
-        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", UiKit.Warm);
+        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", Color.White);
         UiKit.Place(coinsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-330, -20), new Vector2(-290, 20));
         var coins = UiKit.Label("TextStoredCoins", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(coins.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-280, -25), new Vector2(-170, 25));
-        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.Yellow);
+        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.White);
         UiKit.Place(starsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-160, -20), new Vector2(-120, 20));
         var stars = UiKit.Label("TextStoredStars", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(stars.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, -25), new Vector2(-20, 25));
@@ -164,7 +164,7 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
         var starsRow = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 80));
-        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
+        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
         entry.textStars = UiKit.Label("TextStars", starsRow.Transform, "0", 30, TextAnchor.MiddleLeft);
         UiKit.Place(entry.textStars.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero);
         var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", new Color(1, 1, 1, 0.8f));
@@ -172,7 +172,7 @@ internal static class MenuScreens
         entry.objectLock = lockIcon.GameObject;
         var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.38f), Vector2.Zero, Vector2.Zero);
         byStars.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
-        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f),
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f),
             new Vector2(0.5f, 0.5f), new Vector2(-70, -20), new Vector2(-30, 20));
         entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
         UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero);
@@ -214,7 +214,7 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
         var starMarks = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
-        UiKit.Stars(starMarks, 3, Color.Yellow);
+        UiKit.Stars(starMarks, 3, Color.White);
         entry.objectStars = starMarks;
         var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
@@ -223,7 +223,7 @@ internal static class MenuScreens
         entry.objectLockByStars = byStars;
         byStars.SetActive(false);
         var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
-        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", UiKit.Warm).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
+        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", Color.White).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
         entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);
         UiKit.Place(entry.textRecord.GameObject, Vector2.Zero, Vector2.One, new Vector2(20, 0), Vector2.Zero);
         entry.objectRecordFlag = record;

@@ -59,10 +59,10 @@ internal static class PlayScreens
         Clear(panel);
         var hud = UiKit.Child(panel.Transform, "GameGroup");
         UiKit.Stretch(hud);
-        var aims = Counter(hud.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
-        var bullets = Counter(hud.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
+        var aims = Counter(hud.Transform, "Aims", "aim", Color.White, new Vector2(0, 1), new Vector2(100, -45), 160);
+        var bullets = Counter(hud.Transform, "Bullets", "bullet", Color.White, new Vector2(0, 1), new Vector2(270, -45), 160);
         var timer = Counter(hud.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
-        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
+        var coins = Counter(hud.Transform, "Coins", "coin", Color.White, new Vector2(1, 1), new Vector2(-200, -45), 160);
         var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
         UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
         var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
@@ -75,7 +75,7 @@ internal static class PlayScreens
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
         var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
-        UiKit.Stars(stars, 3, Color.Yellow);
+        UiKit.Stars(stars, 3, Color.White);
         var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), ButtonStyle.Glass, 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
@@ -84,7 +84,7 @@ internal static class PlayScreens
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
         game.textExtraBullets = Extra(bullets.Transform.Parent!, "+", "0");
         game.textExtraTime = Extra(timer.Transform.Parent!, "+", "0");
-        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!, "x", "1");
+        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!, "×", "1");
         game.imageBulletType = bullets.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Image>();
         game.timerSight = Booster(hud.Transform, "ButtonSight", Lang._("Sight"), 0, game.OnSightClick);
         game.timerAddTwoBullets = Booster(hud.Transform, "ButtonTwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
@@ -228,7 +228,7 @@ internal static class PlayScreens
         dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleRight);
         UiKit.Place(dialog.textLevel.GameObject, new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -130), new Vector2(-30, -95));
         var stars = UiKit.Node("Stars", window.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-150, -230), new Vector2(150, -135));
-        UiKit.Stars(stars, 3, Color.Yellow);
+        UiKit.Stars(stars, 3, Color.White);
         dialog.objectStars = stars;
         var badge = UiKit.Label("AllDestroyed", window.Transform, Lang._("All destroyed!"), 22, TextAnchor.MiddleCenter, UiKit.Warm);
         UiKit.Place(badge.GameObject, new Vector2(0.7f, 1), new Vector2(1, 1), new Vector2(0, -230), new Vector2(-20, -140));
@@ -260,7 +260,7 @@ internal static class PlayScreens
         var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
-        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
         UiKit.Place(coinIcon.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -200), new Vector2(62, -168));
         var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
         UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(72, -204), new Vector2(0, -164));

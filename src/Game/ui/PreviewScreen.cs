@@ -37,7 +37,7 @@ internal static class PreviewScreen
         UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -115), new Vector2(0, -80));
         dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 24, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.9f));
         UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -150), new Vector2(0, -115));
-        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
         UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -118), new Vector2(-138, -86));
         dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
         UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
