@@ -26,7 +26,7 @@ public static class IconSprites
                      ("timer", Timer), ("record", Flag), ("info", Info), ("attention", Attention), ("lock", Lock),
                      ("sight", Sight), ("add_bullets", AddBullets), ("hint", Hint), ("level_unlock", Key), ("done", Done),
                      ("bulletbonus", BulletBonus), ("timebonus", TimeBonus), ("keyboard", Keyboard), ("stick", Stick),
-                     ("pad", Pad), ("shop", Bag), ("settings", Gear), ("location", Island),
+                     ("pad", Pad), ("shop", Bag), ("settings", Gear), ("location", Island), ("pointer", Pointer),
                  })
         {
             var canvas = new Canvas(Size, Size);
@@ -247,6 +247,13 @@ public static class IconSprites
             return Subtract(p.Length() - teeth, Circle(p, Vector2.Zero, 16));
         }
         Toy.Piece(c, Shape, Toy.Rgb(0.6f, 0.65f, 0.74f), bevel: 6);
+    }
+
+    // The lessons' arrow, pointing up with its tip at the top edge; near white, so the lesson's colour tints it.
+    private static void Pointer(Canvas c)
+    {
+        Vector2[] arrow = [new(0, 61), new(50, 8), new(19, 8), new(19, -60), new(-19, -60), new(-19, 8), new(-50, 8)];
+        Toy.Piece(c, p => Polygon(p, arrow), Toy.Rgb(0.98f, 0.98f, 0.98f), outline: 3, bevel: 8);
     }
 
     private static void Island(Canvas c)
