@@ -13,8 +13,8 @@ public sealed class EffectParticles
     public static readonly Color FireColor = new(1f, 0.55f, 0.15f, 1f);
     public static readonly Color SparkColor = new(1f, 0.85f, 0.45f, 1f);
     public static readonly Color SmokeColor = new(0.32f, 0.3f, 0.29f, 0.8f);
-    public static readonly Color GunSmokeColor = new(0.85f, 0.85f, 0.82f, 0.6f);
-    public static readonly Color BallTrailColor = new(0.92f, 0.92f, 0.9f, 0.45f);
+    public static readonly Color GunSmokeColor = new(1f, 1f, 0.98f, 0.75f);
+    public static readonly Color BallTrailColor = new(1f, 1f, 1f, 0.55f);
     public static readonly Color BombTrailColor = new(0.55f, 0.53f, 0.5f, 0.55f);
 
     private static readonly Color[] ChipColors =
@@ -28,11 +28,11 @@ public sealed class EffectParticles
 
     private static readonly Color[] DustColors =
     [
-        new(0.8f, 0.7f, 0.55f, 0.55f),
-        new(0.75f, 0.74f, 0.72f, 0.6f),
-        new(0.6f, 0.6f, 0.62f, 0.35f),
-        new(0.9f, 0.95f, 1f, 0.3f),
-        new(0.68f, 0.56f, 0.4f, 0.65f),
+        new(0.95f, 0.87f, 0.72f, 0.8f),
+        new(0.9f, 0.89f, 0.87f, 0.8f),
+        new(0.82f, 0.82f, 0.85f, 0.5f),
+        new(0.95f, 0.98f, 1f, 0.45f),
+        new(0.85f, 0.72f, 0.54f, 0.85f),
     ];
 
     private readonly List<ParticleSystem> all = new();
@@ -79,10 +79,10 @@ public sealed class EffectParticles
         });
         Dust = Make(parent, "Dust", 500, Soft(EffectTextures.Puff), s =>
         {
-            s.StartLifetime = new ParticleRange(0.7f, 1.4f);
-            s.StartSpeed = new ParticleRange(1f, 3f);
-            s.StartSize = new ParticleRange(0.4f, 0.8f);
-            s.EndSizeMultiplier = 2.6f;
+            s.StartLifetime = new ParticleRange(0.8f, 1.6f);
+            s.StartSpeed = new ParticleRange(1.5f, 3.5f);
+            s.StartSize = new ParticleRange(0.6f, 1.1f);
+            s.EndSizeMultiplier = 3f;
             s.GravityModifier = 0.05f;
             s.Drag = 2.5f;
             s.Shape = ParticleShape.Cone;
@@ -102,7 +102,7 @@ public sealed class EffectParticles
         {
             s.StartLifetime = new ParticleRange(0.8f, 1.5f);
             s.StartSpeed = new ParticleRange(3f, 7f);
-            s.StartSize = new ParticleRange(0.07f, 0.2f);
+            s.StartSize = new ParticleRange(0.14f, 0.32f);
             s.EndSizeMultiplier = 0.8f;
             s.GravityModifier = 1f;
             s.Drag = 0.4f;
@@ -115,8 +115,8 @@ public sealed class EffectParticles
         Coins = Make(parent, "Coins", 200, Soft(EffectTextures.Coin), s =>
         {
             s.StartLifetime = new ParticleRange(0.9f, 1.3f);
-            s.StartSpeed = new ParticleRange(4f, 6.5f);
-            s.StartSize = new ParticleRange(0.45f, 0.6f);
+            s.StartSpeed = new ParticleRange(5f, 8f);
+            s.StartSize = new ParticleRange(0.8f, 1f);
             s.GravityModifier = 1.1f;
             s.Shape = ParticleShape.Cone;
             s.ShapeAngle = 30f;

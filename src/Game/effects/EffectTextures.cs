@@ -35,9 +35,9 @@ public static class EffectTextures
     {
         float r = Vec(x, y);
         float lumps = 0.08f * MathF.Sin(MathF.Atan2(y, x) * 5f) + 0.05f * MathF.Sin(MathF.Atan2(y, x) * 9f + 1f);
-        float a = Mathf.Clamp01((0.9f + lumps - r) * 2.2f);
-        float shade = 0.85f + 0.15f * y;
-        return new Color(shade, shade, shade, a * a);
+        float a = Mathf.Clamp01((0.9f + lumps - r) * 1.8f);
+        float shade = 0.93f + 0.07f * y;
+        return new Color(shade, shade, shade, a * MathF.Sqrt(a));
     });
 
     private static float Vec(float x, float y) => MathF.Sqrt(x * x + y * y);

@@ -101,8 +101,8 @@ public class EffectsController : Singleton<EffectsController>
         float strength = Mathf.Clamp01((impulse - ImpactImpulse) / (StrongImpulse - ImpactImpulse));
         SurfaceKind kind = Surface.Of(struck);
         Quaternion away = Quat.FromToRotation(Vector3.UnitZ, normal.LengthSquared() > 1e-6f ? normal : Vector3.UnitY);
-        int pieces = 4 + (int)(10 * strength);
-        Emit(particles.Dust, point, away, 3 + (int)(5 * strength), EffectParticles.DustOf(kind), 0.8f + strength, 0.6f + 0.6f * strength);
+        int pieces = 6 + (int)(12 * strength);
+        Emit(particles.Dust, point, away, 4 + (int)(6 * strength), EffectParticles.DustOf(kind), 0.8f + strength, 0.8f + 0.8f * strength);
         if (kind == SurfaceKind.Metal) Emit(particles.Sparks, point, away, pieces, EffectParticles.SparkColor, 1f, 0.8f);
         if (kind != SurfaceKind.Earth) Emit(particles.Chips, point, away, pieces, EffectParticles.ChipOf(kind), 0.7f + 0.6f * strength, 1f);
         PlaySound(hitSounds, kind, 0.45f + 0.55f * strength);
@@ -113,7 +113,7 @@ public class EffectsController : Singleton<EffectsController>
     public void Break(GameObject broken, Vector3 centre)
     {
         SurfaceKind kind = Surface.Of(broken);
-        Emit(particles.Chips, centre, Quaternion.Identity, 24, EffectParticles.ChipOf(kind), 1.3f, 1.5f, sphere: true);
+        Emit(particles.Chips, centre, Quaternion.Identity, 30, EffectParticles.ChipOf(kind), 1.3f, 1.5f, sphere: true);
         Emit(particles.Dust, centre, Quaternion.Identity, 10, EffectParticles.DustOf(kind), 1.2f, 1.6f, sphere: true);
         if (kind == SurfaceKind.Metal) Emit(particles.Sparks, centre, Quaternion.Identity, 16, EffectParticles.SparkColor, 1.2f, 1f, sphere: true);
         PlaySound(breakSounds, kind, 1f);
