@@ -4,7 +4,8 @@ namespace Zarbo.Tools;
 
 /// <summary>
 /// <c>--solve all</c> or <c>--solve KEY...</c>: proves levels winnable, one line per level, then
-/// <c>solved: N of M</c>. The exit code is 1 when any level could not be passed.
+/// <c>solved: N of M</c>. The exit code is 1 when any level could not be passed, or when broken content (the gun,
+/// the bullet types) leaves nothing to play with: that is said in one line.
 /// </summary>
 public static class SolverCommand
 {
@@ -17,7 +18,16 @@ public static class SolverCommand
         int solved = 0;
         foreach (string key in levels)
         {
-            SolverResult result = solver.Solve(key);
+            SolverResult result;
+            try
+            {
+                result = solver.Solve(key);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine("Zarbo: the levels cannot be played: " + e.Message);
+                return 1;
+            }
             if (result.Passed) solved++;
             Console.WriteLine(result);
         }
