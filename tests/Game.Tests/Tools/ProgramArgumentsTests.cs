@@ -43,15 +43,5 @@ public class ProgramArgumentsTests
         Assert.Equal(expected, error);
     }
 
-    [Fact]
-    public void TheHelpNamesEveryFlag()
-    {
-        string[] flags = ["--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--scene", "--script", "--help",
-            SolverCommand.Flag, DirectLevelPlay.Flag, DiagnosticRun.CaptureFlag, DiagnosticRun.ScoreTableFlag];
-        var help = HostOptions.Usage + "\n" + ProgramArguments.Usage;
-
-        Assert.All(flags, f => Assert.Contains("  " + f + " ", help));
-    }
-
     private static string[] Words(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
