@@ -30,8 +30,8 @@ public static class Program
             Console.WriteLine(Usage);
             return 0;
         }
-        if (game.SolveKeys is not null)
-            return SolverCommand.Run(game.SolveKeys);
+        if (game.SolverArgs is not null)
+            return SolverCommand.Run(game.SolverArgs);
         string[] diagnosticArgs = game.DiagnosticArgs;
         Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref diagnosticArgs);
         return DesktopHost.Run(options, () =>

@@ -10,14 +10,20 @@ public sealed class ProgramArguments
     public const string Usage =
         "  --level KEY         play level KEY (location_level, 0_0 is the first) at once\n" +
         "  --solve [KEY...]    headless: prove each level (all when none is named) winnable, then quit\n" +
+        "  --jobs N            with --solve: levels solved at once in child processes (the processor count)\n" +
         "  --capture DIR       testers: save a preview and a zoom picture of every level into DIR, a folder\n" +
         "                      inside the data directory, then quit\n" +
         "  --score-table       testers: write each level's score totals to the log";
 
+    private const string JobsFlag = "--jobs";
+
     private ProgramArguments(string[] hostArgs) => HostArgs = hostArgs;
 
-    /// <summary>The level keys to prove with <c>--solve</c> (empty for all of them), or null when not solving.</summary>
-    public IReadOnlyList<string>? SolveKeys { get; private set; }
+    /// <summary>
+    /// What <c>--solve</c> gets: the level keys to prove (none for all of them) and the solver's own flags, or null
+    /// when not solving.
+    /// </summary>
+    public IReadOnlyList<string>? SolverArgs { get; private set; }
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
@@ -33,7 +39,7 @@ public sealed class ProgramArguments
     {
         var host = new List<string>();
         var modes = new List<string>();
-        var keys = new List<string>();
+        var solver = new List<string>();
         string? level = null;
         string[] diagnostic = [];
         error = "";
@@ -43,8 +49,15 @@ public sealed class ProgramArguments
             switch (flag)
             {
                 case SolverCommand.Flag:
-                    while (i + 1 < args.Count && !IsFlag(args[i + 1])) keys.Add(args[++i]);
+                    while (i + 1 < args.Count && !IsFlag(args[i + 1])) solver.Add(args[++i]);
                     modes.Add(flag);
+                    break;
+                case JobsFlag:
+                    if (!TakeValue(args, ref i, "a number of processes", out string? jobs, out error)) return Fail(out parsed);
+                    solver.AddRange([flag, jobs!]);
+                    break;
+                case SolverWorkers.ChildFlag:
+                    solver.Add(flag);
                     break;
                 case DirectLevelPlay.Flag:
                     if (!TakeValue(args, ref i, "a level key such as 0_0", out level, out error)) return Fail(out parsed);
@@ -69,6 +82,11 @@ public sealed class ProgramArguments
                     break;
             }
         }
+        if (solver.Count > 0 && !modes.Contains(SolverCommand.Flag))
+        {
+            error = string.Join(" ", solver.Where(IsFlag)) + " goes with " + SolverCommand.Flag;
+            return Fail(out parsed);
+        }
         if (modes.Count > 1)
         {
             error = "choose one of " + string.Join(", ", modes.Distinct()) + "; they cannot run together";
@@ -76,7 +94,7 @@ public sealed class ProgramArguments
         }
         parsed = new ProgramArguments(host.ToArray())
         {
-            SolveKeys = modes.Contains(SolverCommand.Flag) ? keys : null,
+            SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
             LevelKey = level,
             DiagnosticArgs = diagnostic,
         };

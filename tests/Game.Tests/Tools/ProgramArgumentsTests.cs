@@ -11,6 +11,8 @@ public class ProgramArgumentsTests
     [InlineData("--data-dir X --solve all", "solve:all", "--data-dir X")]
     [InlineData("--solve 0_0 1_2 --data-dir X", "solve:0_0,1_2", "--data-dir X")]
     [InlineData("--solve", "solve:", "")]
+    [InlineData("--jobs 4 --solve all --data-dir X", "solve:--jobs,4,all", "--data-dir X")]
+    [InlineData("--solve 0_0 --solver-child", "solve:0_0,--solver-child", "")]
     [InlineData("--windowed --level 0_1 --frames 5", "level:0_1", "--windowed --frames 5")]
     [InlineData("--capture shots --data-dir X", "diagnostic:--capture,shots", "--data-dir X")]
     [InlineData("--data-dir X --capture shots/today", "diagnostic:--capture,shots/today", "--data-dir X")]
@@ -20,7 +22,7 @@ public class ProgramArgumentsTests
     {
         Assert.True(ProgramArguments.TryParse(Words(line), out var parsed, out var error), error);
 
-        var taken = parsed.SolveKeys is { } keys ? "solve:" + string.Join(',', keys)
+        var taken = parsed.SolverArgs is { } keys ? "solve:" + string.Join(',', keys)
             : parsed.LevelKey is { } level ? "level:" + level
             : parsed.DiagnosticArgs.Length > 0 ? "diagnostic:" + string.Join(',', parsed.DiagnosticArgs)
             : "";
@@ -37,6 +39,8 @@ public class ProgramArgumentsTests
     [InlineData("--capture shots/../../x", "--capture needs a folder inside the data directory (a relative path without \"..\"), not \"shots/../../x\"")]
     [InlineData("--capture /tmp/x", "--capture needs a folder inside the data directory (a relative path without \"..\"), not \"/tmp/x\"")]
     [InlineData("--level 0_0 --solve all", "choose one of --level, --solve; they cannot run together")]
+    [InlineData("--jobs 2 --level 0_0", "--jobs goes with --solve")]
+    [InlineData("--solve all --jobs", "--jobs needs a number of processes")]
     public void AFlagWithoutItsValueOrOutsideTheDataDirectoryIsRefused(string line, string expected)
     {
         Assert.False(ProgramArguments.TryParse(Words(line), out _, out var error));
