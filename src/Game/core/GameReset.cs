@@ -26,6 +26,7 @@ public static class GameReset
         }
         TimeScaleOwner.Reset();
         GameRandom.Reset();
+        Zarbo.UI.DialogStack.Clear();
         RemoteSettings.Reset();
         ZarboUtils.Clock = TimeProvider.System;
         Lang.currentLang = Lang.defaultLang;

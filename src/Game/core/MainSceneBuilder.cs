@@ -57,7 +57,9 @@ public static class MainSceneBuilder
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
         controllers.SetActive(false);
-        controllers.AddComponent<AnalyticsController>().gameId = "zarbo";
+        var analytics = controllers.AddComponent<AnalyticsController>();
+        analytics.gameId = "zarbo";
+        analytics.logScriptRelease = "api/log";
         controllers.AddComponent<GPGSController>();
         var ads = controllers.AddComponent<AdsController>();
         ads.timeToShow = 120f;
@@ -68,19 +70,24 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        // The desktop's games service is the local profile: signing in at start needs no network, and the remote
+        // switch can still turn it off.
+        settings.remoteGPGSConnectOnStart = true;
         settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
+        var links = Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks();
+        links.ApplyTo(settings);
+        analytics.logServerURL = links.LogServerForRun;
+        settings.forceLogServerOn = ServiceLinks.LogServerOverride is not null;
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;
-        // The shop sells the two boosters, each shown with the picture of what it adds; special bullets are sold
-        // by the bullet-type chooser.
+        results.levelUnlocker = Assets.Load<LevelUnlock>("Items/LevelUnlock");
+        // The shop sells the two boosters; special bullets are sold by the bullet-type chooser.
         var shopItems = new List<GameItem>();
-        foreach (var (path, picture) in new[] { ("Items/Sight", "aim"), ("Items/AddBullets", "bullet") })
+        foreach (var path in new[] { "Items/Sight", "Items/AddBullets" })
         {
-            if (Assets.Load<GameItem>(path) is not { } item)
-                continue;
-            item.icon ??= UiSprites.Get(picture);
-            shopItems.Add(item);
+            if (Assets.Load<GameItem>(path) is { } item)
+                shopItems.Add(item);
         }
         controllers.AddComponent<ResourceController>().shopItems = shopItems;
         var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();
@@ -118,7 +125,7 @@ public static class MainSceneBuilder
             panel.SetActive(false);
         }
         var play = guiRoot.Transform.Find("Game")!.GameObject;
-        gameGroup = Stretch(UIObjects.Create("GameGroup", play.Transform));
+        gameGroup = Stretch(UIObjects.Create("GameMobileGroup", play.Transform));
         previewGroup = Stretch(UIObjects.Create("PreviewGroup", play.Transform));
 
         foreach (var (name, title) in Dialogs)

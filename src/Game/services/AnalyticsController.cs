@@ -27,14 +27,35 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     /// <summary>Most events per upload; 0 or less means all loaded.</summary>
     public int sendPortion;
 
-    /// <summary>Events per local file before a new file is begun; 0 or less means only on demand.</summary>
+    /// <summary>
+    /// Events per local file before a new file is begun; 0 or less means only on demand. Either way a file holds at
+    /// most <see cref="MaxEventsPerFile"/>, since every new event rewrites the whole file.
+    /// </summary>
     public int savePortion;
+
+    /// <summary>The data key of a queued event's own id, sent to the log server as "events[i][eventId]".</summary>
+    public const string EventIdKey = "eventId";
+
+    /// <summary>The most events one queue file holds, which keeps the rewrite on every event cheap.</summary>
+    public const int MaxEventsPerFile = 100;
+
+    /// <summary>
+    /// The most events kept for upload while the server cannot be reached; beyond it the oldest closed files go.
+    /// Counted as whole files of <see cref="MaxEventsPerFile"/> events.
+    /// </summary>
+    public int maxQueuedEvents = 1000;
+
+    /// <summary>The most bytes the queue files may take together; beyond it the oldest closed files go.</summary>
+    public long maxQueuedBytes = 512 * 1024;
 
     /// <summary>Seconds to wait after each upload attempt; taken from "LogServerTimeBetweenSend" at start.</summary>
     public float timeBetweenSend;
 
-    /// <summary>Path of the receiving script, appended to the game's site address.</summary>
+    /// <summary>Path of the receiving script, appended to the log server's address (the game's site when none).</summary>
     public string logScriptRelease = "";
+
+    /// <summary>The log server's address; empty means the game's site address serves as the server.</summary>
+    public string logServerURL = "";
 
     /// <summary>The game's identifier at the log server.</summary>
     public string gameId = "";
@@ -55,6 +76,10 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     // captured again and cannot feed itself.
     private bool handlingLog;
 
+    // Events reported before the switches are read at start while the log server is still off (the first-start
+    // event of the results store comes then); queued at start if the switch turns it on.
+    private List<(string Type, Dictionary<string, object> Data)>? beforeStart = new();
+
     protected override void Awake()
     {
         base.Awake();
@@ -62,21 +87,61 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         eventsForSend = new List<LogEvent>();
         GenerateNewSaveFileName();
         Debug.MessageReceived += HandleLog;
+        Application.Quitting += SaveOnQuit;
     }
 
     protected override void Start()
     {
         if (!GameSettingsController.InstanceExists)
+        {
+            QueueEventsBeforeStart();
             return;
+        }
         var settings = GameSettingsController.Instance!;
         sendToLogServer = settings.IsLogServerOn();
         sendToPlatformAnalytics = settings.IsLogPlatformOn();
         timeBetweenSend = settings.GetLogServerTimeBetweenSend();
+        QueueEventsBeforeStart();
         if (sendToLogServer)
+        {
+            TrimQueue();
             StartCoroutine(LogServerSender());
+        }
     }
 
-    protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
+    protected override void OnDestroy()
+    {
+        Debug.MessageReceived -= HandleLog;
+        Application.Quitting -= SaveOnQuit;
+    }
+
+    // Whatever the last sender left unsaved reaches the disk before the program ends.
+    private void SaveOnQuit()
+    {
+        if (sendToLogServer && events.Count > 0)
+            SaveEvents(false);
+    }
+
+    private void QueueEventsBeforeStart()
+    {
+        var waiting = beforeStart;
+        beforeStart = null;
+        if (!sendToLogServer || waiting is null)
+            return;
+        foreach (var (type, data) in waiting)
+            LogEvent(type, data, false);
+        if (waiting.Count > 0)
+            SaveEvents(false);
+    }
+
+    // Queues an event for the log server; before start, with the server off so far, it waits for the switch.
+    private void Queue(string type, Dictionary<string, object> data, bool autoSave)
+    {
+        if (sendToLogServer)
+            LogEvent(type, data, autoSave);
+        else if (beforeStart is not null && beforeStart.Count < MaxEventsPerFile)
+            beforeStart.Add((type, data));
+    }
 
     /// <summary>
     /// Reports an event. <paramref name="location"/> and <paramref name="level"/> are −1 when they do not apply.
@@ -113,8 +178,9 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         if (level >= 0)
             data["level"] = level;
         data["message"] = Clip(msg, 350);
-        if (sendToLogServer)
-            LogEvent(typeName, data, autoSave);
+        if (sendToPlatformAnalytics)
+            PlatformAnalytics.CustomEvent(typeName, data);
+        Queue(typeName, data, autoSave);
         Echo(typeName, msg, scene);
     }
 
@@ -170,14 +236,26 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
             ["scene"] = LevelController.InstanceExists ? Clip(SceneManager.ActiveScene.Name, 25) : "",
             ["message"] = Clip(msg, 350),
         };
-        if (sendToLogServer)
-            LogEvent(type, data, autoSave);
+        if (sendToPlatformAnalytics)
+            PlatformAnalytics.CustomEvent(type, data);
+        Queue(type, data, autoSave);
     }
 
-    /// <summary>Appends an event, stamped with the local date and time, to the current local file's list.</summary>
+    /// <summary>
+    /// Appends an event, stamped with the local date and time, to the current local file's list. When the file
+    /// cannot be written and the list reaches <see cref="MaxEventsPerFile"/>, the oldest event of the list goes.
+    /// </summary>
     public void LogEvent(string type, Dictionary<string, object> data, bool autoSave)
     {
         var now = DateTime.SpecifyKind(ZarboUtils.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        if (events.Count >= MaxEventsPerFile)
+        {
+            events.RemoveAt(0);
+            // An info line: a warning would be captured as one more event.
+            Debug.Log("Analytics: the queue file " + saveFileName + " cannot be written; its oldest event was dropped");
+        }
+        // The server keeps each id once, so an upload sent again after a lost answer is not stored twice.
+        data.TryAdd(EventIdKey, Guid.NewGuid().ToString("N"));
         events.Add(new LogEvent { eventDate = now, type = type, data = data });
         if (autoSave)
             SaveEvents(false);
@@ -185,17 +263,20 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
 
     /// <summary>
     /// Writes the whole list to the current local file. After a successful write the file is closed (a new name is
-    /// made and the list emptied) when <paramref name="newFile"/> is set or the list reached <see cref="savePortion"/>;
-    /// a failed write keeps everything for the next try.
+    /// made and the list emptied) when <paramref name="newFile"/> is set or the list reached <see cref="savePortion"/>
+    /// or <see cref="MaxEventsPerFile"/>, and the queue is then held within its bounds; a failed write keeps
+    /// everything for the next try.
     /// </summary>
     public void SaveEvents(bool newFile)
     {
         if (!ZarboUtils.SaveData(saveFileName, events, false, true))
             return;
-        if (newFile || (savePortion > 0 && events.Count >= savePortion))
+        var portion = savePortion > 0 ? Math.Min(savePortion, MaxEventsPerFile) : MaxEventsPerFile;
+        if (newFile || events.Count >= portion)
         {
             GenerateNewSaveFileName();
             events = new List<LogEvent>();
+            TrimQueue();
         }
     }
 
