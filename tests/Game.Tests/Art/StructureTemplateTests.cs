@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Game.Tests.Support;
@@ -10,25 +11,19 @@ namespace Zarbo.Game.Tests.Art;
 /// The shipped structure templates on a plain ground: each stands perfectly still and goes to sleep, and a cannon
 /// ball fired low at a tower brings it down.
 /// </summary>
-public sealed class StructureTemplateTests : GameTestBase
+public sealed partial class StructureTemplateTests : GameTestBase
 {
-    /// <summary>Templates that are not built structures: bullets, the gun and the interface markers.</summary>
-    private static readonly string[] NotStructures = ["Bomb", "CannonBall", "HeavyBall", "Gun", "HintIndicator", "SightMarker", "SightOutline"];
-
     public StructureTemplateTests() : base(1f / 50f)
     {
         ShapeMeshes.Register();
     }
 
+    /// <summary>Every template the templates' README lists in its tables: what levels are told they can build with.</summary>
     public static TheoryData<string> Structures()
     {
         var data = new TheoryData<string>();
-        string root = Path.Combine(AppContext.BaseDirectory, "content", "Templates");
-        foreach (string file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            string path = Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/');
-            if (!NotStructures.Contains(path)) data.Add("Templates/" + path);
-        }
+        string readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Templates", "README.md"));
+        foreach (Match row in TableRow().Matches(readme)) data.Add("Templates/" + row.Groups[1].Value);
         return data;
     }
 
@@ -104,4 +99,7 @@ public sealed class StructureTemplateTests : GameTestBase
         ground.Transform.Position = new Vector3(0, -0.5f, -20);
         ground.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
     }
+
+    [GeneratedRegex(@"^\| `([A-Za-z/]+)` \|", RegexOptions.Multiline)]
+    private static partial Regex TableRow();
 }
