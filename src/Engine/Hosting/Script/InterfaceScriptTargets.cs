@@ -6,7 +6,8 @@ namespace Zarbo.Engine;
 
 /// <summary>
 /// Finds elements of the on-screen interface for <c>click "..."</c> and <c>waitfor "..."</c> script steps, by the
-/// element's name (<c>ButtonPlay</c>) or by the text it shows (<c>Play</c>, in any case, markup left out): the topmost
+/// element's name (<c>ButtonPlay</c>) or, for a widget, by the text it shows (<c>Play</c>, in any case, markup left
+/// out): the topmost
 /// laid-out overlay element that is visible and takes the pointer (a widget that is interactable, or a graphic that
 /// is a pointer target), so a script clicks what a player could click.
 /// </summary>
@@ -26,8 +27,9 @@ public sealed partial class InterfaceScriptTargets : IScriptTargetResolver
             var go = e.Rect.GameObject;
             if (e.Canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
             if (!go.ActiveInHierarchy || !e.BlocksRaycasts || e.Alpha <= 0f) continue;
-            if (go.Name != name && !ShowsText(go, name)) continue;
             var selectable = go.GetComponent<Selectable>();
+            // By its text a widget is found, not the label inside it.
+            if (go.Name != name && (selectable is null || !ShowsText(go, name))) continue;
             if (selectable is not null && !(selectable.IsActiveAndEnabled && selectable.IsInteractable() && e.Interactable)) continue;
             var r = e.Rect.Rect;
             var centre = Vector2.Transform(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), e.Matrix);
