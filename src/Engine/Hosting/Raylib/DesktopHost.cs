@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zarbo.Engine;
 
 /// <summary>
 /// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, opened
-/// where the last run left it (<see cref="WindowPlacement"/>) unless the flags choose,
+/// where the last run left it (<see cref="WindowPlacement"/>) unless the flags choose, a fixed frame time in
+/// scripted runs (<see cref="ScriptedFrameTime"/>),
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
 /// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
 /// the window, presents it (which also reads the window's input for the next frame) and saves the
@@ -16,6 +16,12 @@ public static class DesktopHost
 {
     /// <summary>The window's size when it opens in a window.</summary>
     public const int WindowWidth = 1280, WindowHeight = 720;
+
+    /// <summary>
+    /// The game time of every frame of a scripted run. A script plays the same on any machine, however busy: its
+    /// clock, the game's and the physics' all move by this much per frame, whatever the frame took for real.
+    /// </summary>
+    public const float ScriptedFrameTime = 1f / 60f;
 
     /// <summary>What an empty frame shows.</summary>
     public static readonly Color ClearColor = new(0.18f, 0.32f, 0.48f, 1f);
@@ -80,13 +86,14 @@ public static class DesktopHost
         if (options.ModeGiven ? options.Fullscreen : stored?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
         AudioSystem.OpenDevice();
 
-        EngineLoop.Reset(new StopwatchClock());
+        var scriptClock = new ManualClock();
+        EngineLoop.Reset(script != null ? scriptClock : new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
         try
         {
             startUp();
             EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
-            RunFrames(options, script);
+            RunFrames(options, script, scriptClock);
             if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
         }
         catch (Exception e)
@@ -106,9 +113,8 @@ public static class DesktopHost
         return Application.ExitCode;
     }
 
-    private static void RunFrames(HostOptions options, ScriptRunner? script)
+    private static void RunFrames(HostOptions options, ScriptRunner? script, ManualClock scriptClock)
     {
-        var sinceLastFrame = Stopwatch.StartNew();
         int frame = 0;
         while (!Application.IsQuitRequested)
         {
@@ -119,8 +125,8 @@ public static class DesktopHost
             }
             if (script != null)
             {
-                script.BeforeFrame((float)sinceLastFrame.Elapsed.TotalSeconds);
-                sinceLastFrame.Restart();
+                scriptClock.Advance(ScriptedFrameTime);
+                script.BeforeFrame(ScriptedFrameTime);
                 if (script.TakeScreenshotRequest(out string shot)) ScreenCapture.CaptureScreenshot(shot);
             }
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
