@@ -36,6 +36,7 @@ public static class Assets
         RegisterLoader(TemplateLoader.Load, ".json");
         RegisterLoader(file => Texture2D.Read(file.FullPath), ".png", ".jpg", ".bmp", ".tga");
         RegisterLoader(file => AudioClip.Read(file.FullPath), ".ogg", ".wav");
+        RegisterLoader(GeneratedMeshLoader.Load, GeneratedMeshLoader.Extension);
     }
 
     /// <summary>

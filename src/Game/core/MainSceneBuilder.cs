@@ -72,6 +72,7 @@ public static class MainSceneBuilder
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;
+        results.levelUnlocker = Assets.Load<LevelUnlock>("Items/LevelUnlock");
         // The shop sells the two boosters, each shown with the picture of what it adds; special bullets are sold
         // by the bullet-type chooser.
         var shopItems = new List<GameItem>();
@@ -118,7 +119,7 @@ public static class MainSceneBuilder
             panel.SetActive(false);
         }
         var play = guiRoot.Transform.Find("Game")!.GameObject;
-        gameGroup = Stretch(UIObjects.Create("GameGroup", play.Transform));
+        gameGroup = Stretch(UIObjects.Create("GameMobileGroup", play.Transform));
         previewGroup = Stretch(UIObjects.Create("PreviewGroup", play.Transform));
 
         foreach (var (name, title) in Dialogs)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 using Zarbo.Items;
 
 namespace Zarbo.Controllers;
@@ -234,8 +235,10 @@ public class GunController : Singleton<GunController>
         MapKey(KeyCode.D, "right");
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
-        if (Input.GetMouseButtonDown(2) && game.IsMouseInWorkArea() && !game.isGamePreviewMode) game.GamePreviewModeOn();
-        if (Input.GetMouseButtonDown(0) && game.IsMouseInWorkArea()) ButtonDown("fire");
+        // A press on an interface element belongs to that element, never to the gun (-1 is the mouse pointer).
+        bool aims = game.IsMouseInWorkArea() && !EventSystem.IsPointerOverUI(-1);
+        if (Input.GetMouseButtonDown(2) && aims && !game.isGamePreviewMode) game.GamePreviewModeOn();
+        if (Input.GetMouseButtonDown(0) && aims) ButtonDown("fire");
     }
 
     private void MapKey(KeyCode key, string control)

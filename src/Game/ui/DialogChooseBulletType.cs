@@ -7,7 +7,7 @@ namespace Zarbo.UI;
 
 /// <summary>
 /// Sells the gun's special bullet types for the next shot. Not a modal dialog, but it pauses the game while it is
-/// shown; a bought type must be fired before another can be bought.
+/// shown and Escape hides it when it is on top; a bought type must be fired before another can be bought.
 /// </summary>
 public class DialogChooseBulletType : Behaviour
 {
@@ -84,7 +84,14 @@ public class DialogChooseBulletType : Behaviour
         if (isOpen || !GameController.InstanceExists)
             return;
         isOpen = true;
+        DialogStack.Opened(this);
         GameController.Instance!.DialogOpen();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && DialogStack.IsTopmost(this) && Input.TryConsumeEscape())
+            Hide();
     }
 
     protected override void OnDisable() => Release();
@@ -95,6 +102,7 @@ public class DialogChooseBulletType : Behaviour
         if (!isOpen)
             return;
         isOpen = false;
+        DialogStack.Closed(this);
         if (GameController.InstanceExists)
             GameController.Instance!.DialogClose();
     }

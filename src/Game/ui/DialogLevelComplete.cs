@@ -51,6 +51,15 @@ public class DialogLevelComplete : Behaviour
 
     protected override void OnEnable() => ShowPlace();
 
+    // Escape is the Back button (to the level list, or from the look around back to the results), unless a dialog
+    // above the results takes it.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && (!GameController.InstanceExists || GameController.Instance!.DialogOpenCounter <= 0)
+            && Input.TryConsumeEscape())
+            buttonBack?.OnClick.Invoke();
+    }
+
     /// <summary>The location and level lines and the stored coins.</summary>
     public void ShowPlace()
     {

@@ -52,18 +52,28 @@ internal static class PlayScreens
         return text;
     }
 
-    /// <summary>The HUD: aims, bullets and time at the top left, the score with its bar and stars at the top centre,
-    /// coins at the top right, the pause button, and the layer of floating labels.</summary>
+    /// <summary>
+    /// The HUD, in the groups the lessons know by path. "CommonGroup" stays on the screen while the level is played:
+    /// its "InfoPanel" holds aims, bullets and time at the top left, the score with its bar and stars at the top centre
+    /// and coins at the top right; beside it the two booster buttons "Sight" and "TwoBullets" and the pause button.
+    /// "GameMobileGroup" holds the aiming controls, hidden while a shot is followed: "GameOnly" with the "Fire" and
+    /// "Zoom" buttons, the sticks and the reload bar. Last the layer of floating labels.
+    /// </summary>
     private static void BuildGame(GameObject panel, GameController game)
     {
         Clear(panel);
-        var hud = UiKit.Child(panel.Transform, "GameGroup");
-        UiKit.Stretch(hud);
-        var aims = Counter(hud.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
-        var bullets = Counter(hud.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
-        var timer = Counter(hud.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
-        var coins = Counter(hud.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
-        var scoreBox = UiKit.Box("Score", hud.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
+        var common = UiKit.Child(panel.Transform, "CommonGroup");
+        UiKit.Stretch(common);
+        common.Transform.SetAsFirstSibling();
+        var info = UiKit.Node("InfoPanel", common.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var aims = Counter(info.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
+        var bullets = Counter(info.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
+        // The bullet counter opens the chooser of special bullets.
+        bullets.Transform.Parent!.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(() =>
+            Game?.GetGuiObject("DialogChooseBulletType")?.GetComponent<DialogChooseBulletType>()?.Show());
+        var timer = Counter(info.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
+        var coins = Counter(info.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
+        var scoreBox = UiKit.Box("Score", info.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
         UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
         var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
         score.FontStyle = FontStyle.Bold;
@@ -74,19 +84,28 @@ internal static class PlayScreens
         bar.Interactable = false;
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
-        var stars = UiKit.Node("Stars", hud.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
+        var stars = UiKit.Node("Stars", info.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
         UiKit.Stars(stars, 3, Color.Yellow);
-        var pause = UiKit.Button("ButtonPause", hud.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
+        var pause = UiKit.Button("ButtonPause", common.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
+        game.textExtraBullets = Extra(bullets.Transform.Parent!);
+        game.textExtraTime = Extra(timer.Transform.Parent!);
+        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!);
+        game.timerSight = Booster(common.Transform, "Sight", Lang._("Sight"), 0, game.OnSightClick);
+        game.timerAddTwoBullets = Booster(common.Transform, "TwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
+
+        var hud = UiKit.Child(panel.Transform, "GameMobileGroup");
+        UiKit.Stretch(hud);
+        hud.Transform.SetSiblingIndex(1);
+        var gameOnly = UiKit.Node("GameOnly", hud.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fire = UiKit.Button("Fire", gameOnly.Transform, Lang._("Fire"), () => GunController.Instance?.ButtonFire(), new Color(0.7f, 0.22f, 0.18f, 0.9f), 26);
+        UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 380), new Vector2(-20, 450));
+        var zoom = UiKit.Button("Zoom", gameOnly.Transform, Lang._("Look"), ZoomOut, new Color(0, 0, 0, 0.5f), 24);
+        UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 380), new Vector2(-200, 450));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
-        game.textExtraBullets = Extra(bullets.Transform.Parent!);
-        game.textExtraTime = Extra(timer.Transform.Parent!);
-        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!);
-        game.timerSight = Booster(hud.Transform, "ButtonSight", Lang._("Sight"), 0, game.OnSightClick);
-        game.timerAddTwoBullets = Booster(hud.Transform, "ButtonTwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
         var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 18,
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.85f));
         UiKit.Place(controls.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 42), new Vector2(300, 66));
@@ -113,6 +132,13 @@ internal static class PlayScreens
         game.bonusHitTemplate = BonusHitTemplate(panel.Transform);
         game.ScoreSound = MainSceneUi.Clip("Sounds/coin.wav");
         game.ScoreLostSound = MainSceneUi.Clip("Sounds/hit.wav");
+    }
+
+    // The zoom button flies from the gun out to the free look over the level, as the middle mouse button does.
+    private static void ZoomOut()
+    {
+        if (Game is { isGamePreviewMode: false } game && game.GetGameState() == GameState.Game)
+            game.GamePreviewModeOn();
     }
 
     // The owned extra of a counter, small in its top right corner.

@@ -6,8 +6,10 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Builds the "Preview" panel: the briefing window in the middle of the screen, the free-look face with its
-/// panel toggles along the bottom, the Back button at the top left, and the template of one info panel.
+/// Builds the "Preview" panel: the briefing window in the middle of the screen ("TargetsGroup", with its look-around
+/// button "ButPreview"), the free-look face ("PreviewGroup") with its panel toggles along the bottom
+/// ("Toggles/TogglesList"), the Back button at the top left, and the template of one info panel. The lessons point
+/// at these elements by their paths.
 /// </summary>
 internal static class PreviewScreen
 {
@@ -26,7 +28,7 @@ internal static class PreviewScreen
 
     private static void BuildBriefing(GameObject panel, DialogLevelPreview dialog)
     {
-        var window = UiKit.Box("TargetsRoot", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        var window = UiKit.Box("TargetsGroup", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
         UiKit.Panel(window, UiKit.Window);
         dialog.targetsRoot = window;
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -70), Vector2.Zero);
@@ -54,9 +56,10 @@ internal static class PreviewScreen
         (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", UiKit.Warm, "Bonus level: no score to reach");
         (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
 
-        var buttons = UiKit.ButtonRow(window, 25, 70);
-        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
-        UiKit.Button("ButtonPlay", buttons.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        UiKit.Place(look.GameObject, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 25), new Vector2(-10, 95));
+        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        UiKit.Place(play.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 25), new Vector2(-30, 95));
     }
 
     private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, Color iconColor, string caption)
@@ -74,15 +77,18 @@ internal static class PreviewScreen
 
     private static void BuildFreeLook(GameObject panel, DialogLevelPreview dialog)
     {
-        var face = UiKit.Node("PreviewScreen", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var face = UiKit.Node("PreviewGroup", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dialog.previewScreen = face;
-        var bar = UiKit.Node("Bar", face.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 100));
+        var bar = UiKit.Node("Toggles", face.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 100));
         UiKit.Panel(bar, new Color(0, 0, 0, 0.55f));
+        var list = UiKit.Node("TogglesList", bar.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var toggles = new Toggle[4];
+        // The aims are the enemies of a level; the lessons know the first toggle by that name.
+        string[] names = ["Enemies", "Targets", "Zones", "Objects"];
         string[] captions = ["Aims", "Targets", "Zones", "Objects"];
         for (int i = 0; i < 4; i++)
         {
-            var toggle = UiKit.Toggle("Toggle" + captions[i], bar.Transform, Lang._(captions[i]));
+            var toggle = UiKit.Toggle(names[i], list.Transform, Lang._(captions[i]));
             UiKit.Place(toggle.GameObject, new Vector2(i * 0.17f, 0), new Vector2((i + 1) * 0.17f, 1), new Vector2(24, 0), Vector2.Zero);
             toggle.IsOn = true;
             toggle.OnValueChanged.AddPersistentListener(_ => dialog.OnTargetButtonClick());

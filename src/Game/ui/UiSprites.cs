@@ -5,7 +5,7 @@ using Zarbo.Engine.UI;
 /// <summary>
 /// The interface's pictures, drawn once in code at 64 × 64 (white, so an image's colour tints them): a rounded
 /// frame for windows and buttons, and the icons the panels name ("info", "attention", "aim", "bullet", "timer",
-/// "record", "coin", "star", "lock"). An unknown name gives none.
+/// "record", "coin", "star", "lock", and the lessons' "pointer", an arrow pointing up). An unknown name gives none.
 /// </summary>
 public static class UiSprites
 {
@@ -27,6 +27,7 @@ public static class UiSprites
             "attention" => p => MathF.Min(MathF.Abs(Circle(p, 26)) - 4, MathF.Min(Box(p - new Vector2(0, 5), new Vector2(4, 12)), Circle(p + new Vector2(0, 14), 5))),
             "record" => p => MathF.Min(Box(p - new Vector2(-14, 0), new Vector2(3, 28)), Box(p - new Vector2(4, 14), new Vector2(16, 10))),
             "star" => Star,
+            "pointer" => Pointer,
             "lock" => p => MathF.Min(RoundedBox(p + new Vector2(0, 10), new Vector2(22, 16), 4), MathF.Abs(Circle(p - new Vector2(0, 8), 14)) - 4),
             _ => null,
         };
@@ -76,6 +77,26 @@ public static class UiSprites
         for (int i = 0, j = 9; i < 10; j = i++)
         {
             Vector2 a = corners[j], b = corners[i];
+            var edge = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
+            distance = MathF.Min(distance, (p - (a + edge * t)).Length());
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * edge.X)
+                inside = !inside;
+        }
+        return inside ? -distance : distance;
+    }
+
+    private static readonly Vector2[] PointerCorners =
+        [new(0, 30), new(24, 4), new(9, 4), new(9, -30), new(-9, -30), new(-9, 4), new(-24, 4)];
+
+    // An arrow pointing up, tip at the top edge: the distance to its outline, negative inside.
+    private static float Pointer(Vector2 p)
+    {
+        var distance = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = PointerCorners.Length - 1; i < PointerCorners.Length; j = i++)
+        {
+            Vector2 a = PointerCorners[j], b = PointerCorners[i];
             var edge = b - a;
             var t = Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f);
             distance = MathF.Min(distance, (p - (a + edge * t)).Length());
