@@ -9,7 +9,7 @@ public static class PngWriter
     /// <summary>Writes <paramref name="rgb"/> (3 bytes a pixel, rows top to bottom) as a PNG.</summary>
     public static void Write(string path, int width, int height, byte[] rgb) => Write(path, width, height, rgb, 3);
 
-    /// <summary>Writes <paramref name="rgba"/> (4 bytes a pixel, rows top to bottom) as a PNG with opacity.</summary>
+    /// <summary>Writes <paramref name="rgba"/> (4 bytes a pixel, straight alpha, rows top to bottom) as a PNG.</summary>
     public static void WriteRgba(string path, int width, int height, byte[] rgba) => Write(path, width, height, rgba, 4);
 
     private static void Write(string path, int width, int height, byte[] pixels, int channels)
