@@ -68,6 +68,9 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        // The desktop's games service is the local profile: signing in at start needs no network, and the remote
+        // switch can still turn it off.
+        settings.remoteGPGSConnectOnStart = true;
         settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
         (Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks()).ApplyTo(settings);
         var results = controllers.AddComponent<GameResultsController>();

@@ -23,6 +23,7 @@ public static class MainSceneUi
         DialogScreens.Build(root, mixer);
         ShopUi.Build(root);
         GuidanceUi.Build(root);
+        GamesUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
         RegisterPictures(game.GetComponent<ResourceController>());
