@@ -4,28 +4,28 @@ using Zarbo.ContentGen;
 // Regenerates the game's generated sounds, music and textures into the content folder.
 // Effects are short 22 kHz mono WAV files; music is encoded to OGG Vorbis with oggenc (vorbis-tools),
 // because a 25-second loop as WAV would be over a megabyte.
-// Usage: ContentGen [CONTENT-FOLDER] [--only sounds|music|textures ...]; without --only everything is made.
+// Usage: ContentGen [CONTENT-FOLDER] [sounds] [music] [textures] (no part named: all of them).
 const int Rate = 22050;
-int only = Array.IndexOf(args, "--only");
-var parts = only >= 0 ? args[(only + 1)..] : ["sounds", "music", "textures"];
-var folderArgs = only >= 0 ? args[..only] : args;
-string root = folderArgs.Length > 0 ? folderArgs[0] : FindContentFolder();
+// Music seeds follow the first six effects' seeds; fixing them lets effects be added without changing the tracks.
+const int FirstMusicSeed = 7;
+string root = args.Length > 0 && !IsPart(args[0]) ? args[0] : FindContentFolder();
+string[] parts = args.Where(IsPart).ToArray();
+bool Build(string part) => parts.Length == 0 || parts.Contains(part);
 string sounds = Directory.CreateDirectory(Path.Combine(root, "Sounds")).FullName;
 string music = Directory.CreateDirectory(Path.Combine(root, "Music")).FullName;
 string textures = Directory.CreateDirectory(Path.Combine(root, "Textures")).FullName;
 
 int seed = 1;
-foreach (var (name, make) in SoundEffects.All)
+foreach (var (name, make) in SoundEffects.All.Where(_ => Build("sounds")))
 {
-    if (!parts.Contains("sounds")) { seed++; continue; }
     string path = Path.Combine(sounds, name + ".wav");
     WavWriter.Write(path, make(new Synth(Rate, seed++)), Rate);
     Console.WriteLine(path);
 }
 
-foreach (var track in MusicComposer.Tracks)
+seed = FirstMusicSeed;
+foreach (var track in MusicComposer.Tracks.Where(_ => Build("music")))
 {
-    if (!parts.Contains("music")) { seed++; continue; }
     string wav = Path.Combine(Path.GetTempPath(), $"zarbo-{track.Name}-{Environment.ProcessId}.wav");
     WavWriter.Write(wav, MusicComposer.Render(track, Rate, seed++), Rate);
     string ogg = Path.Combine(music, track.Name + ".ogg");
@@ -34,7 +34,7 @@ foreach (var track in MusicComposer.Tracks)
     Console.WriteLine(ogg);
 }
 
-foreach (var (name, pixel) in parts.Contains("textures") ? TextureGen.All : [])
+foreach (var (name, pixel) in TextureGen.All.Where(_ => Build("textures")))
 {
     string path = Path.Combine(textures, name + ".png");
     PngWriter.Write(path, TextureGen.Size, TextureGen.Size, TextureGen.Render(pixel));
@@ -42,7 +42,7 @@ foreach (var (name, pixel) in parts.Contains("textures") ? TextureGen.All : [])
 }
 
 string kit = Directory.CreateDirectory(Path.Combine(textures, "Kit")).FullName;
-foreach (var (name, pixel, opacity) in parts.Contains("textures") ? KitTextures.All : [])
+foreach (var (name, pixel, opacity) in KitTextures.All.Where(_ => Build("textures")))
 {
     string path = Path.Combine(kit, name + ".png");
     byte[] pixels = KitTextures.Render(pixel, opacity);
@@ -50,6 +50,8 @@ foreach (var (name, pixel, opacity) in parts.Contains("textures") ? KitTextures.
     else PngWriter.Write(path, KitTextures.Size, KitTextures.Size, pixels);
     Console.WriteLine(path);
 }
+
+static bool IsPart(string arg) => arg is "sounds" or "music" or "textures";
 
 static void EncodeOgg(string wav, string ogg)
 {
