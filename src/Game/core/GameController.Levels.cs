@@ -71,7 +71,11 @@ public partial class GameController
             int sceneTotal = SceneSettings.Instance!.sceneTotalScore;
             totalScore = sceneTotal > 0 ? sceneTotal : GetTotalScoreFromScene();
             sceneRoot = GameObject.Find("scene");
-            if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
+            if (sceneRoot is not null)
+            {
+                sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
+                StartCoroutine(StructureSettler.SettleAfterFirstStep(sceneRoot));
+            }
             ResetAll();
             ResetGameGUI();
             InitSceneOutTrigger();
