@@ -9,7 +9,7 @@ namespace Zarbo.Engine;
 /// </summary>
 internal sealed class ObjectTreeBuilder : IContentScope
 {
-    private static readonly string[] ObjectKeys = ["name", "id", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] ObjectKeys = ["name", "id", "template", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
     private readonly Func<string, GameObject> _create;
     private readonly Dictionary<string, GameObject> _byId = new(StringComparer.Ordinal);
@@ -68,8 +68,11 @@ internal sealed class ObjectTreeBuilder : IContentScope
                 throw value.KeyError($"unknown key '{key}' for an object; expected one of {string.Join(", ", ObjectKeys)}");
             }
         }
-        string name = node.Get("name") is { } nameNode ? (string?)ContentBinder.Read(nameNode, typeof(string), null) ?? "" : "GameObject";
-        GameObject gameObject = _create(name);
+        ContentNode? templateNode = node.Get("template");
+        GameObject? template = templateNode is null ? null : LoadTemplate(templateNode);
+        string name = node.Get("name") is { } nameNode ? (string?)ContentBinder.Read(nameNode, typeof(string), null) ?? ""
+            : template?.Name ?? "GameObject";
+        GameObject gameObject = template is null ? _create(name) : ObjectCloner.Clone(template, name, _create).Root;
         if (parent == null)
         {
             _roots.Add(gameObject);
@@ -80,6 +83,10 @@ internal sealed class ObjectTreeBuilder : IContentScope
         }
         string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
         _byPath.TryAdd(path, gameObject);
+        if (template is not null)
+        {
+            AddInnerPaths(gameObject, path);
+        }
         if (node.Get("id") is { } idNode)
         {
             string id = idNode.Kind == ContentNodeKind.String ? idNode.Text : throw idNode.Error($"expected an id string, found {idNode.Describe()}");
@@ -105,6 +112,38 @@ internal sealed class ObjectTreeBuilder : IContentScope
             }
         }
         return gameObject;
+    }
+
+    /// <summary>The template an object of the file copies; its own errors are reported at the naming place.</summary>
+    private static GameObject LoadTemplate(ContentNode templateNode)
+    {
+        if (templateNode.Kind != ContentNodeKind.String)
+        {
+            throw templateNode.Error($"expected a template path such as \"Templates/Tower\", found {templateNode.Describe()}");
+        }
+        object? asset;
+        try
+        {
+            asset = Assets.Find(typeof(GameObject), templateNode.Text);
+        }
+        catch (ContentException e)
+        {
+            throw templateNode.Error($"the template '{templateNode.Text}' is broken: {e.Message}", e);
+        }
+        return asset as GameObject
+            ?? throw templateNode.Error($"no template '{templateNode.Text}' (looked for {Assets.CandidateFiles(typeof(GameObject), templateNode.Text)})");
+    }
+
+    /// <summary>Makes the objects inside a copied template reachable by path, like objects written in the file.</summary>
+    private void AddInnerPaths(GameObject gameObject, string path)
+    {
+        for (int i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            GameObject child = gameObject.Transform.GetChild(i).GameObject;
+            string childPath = path + "/" + child.Name;
+            _byPath.TryAdd(childPath, child);
+            AddInnerPaths(child, childPath);
+        }
     }
 
     private void ApplyObjectValues(ContentNode node, GameObject gameObject)

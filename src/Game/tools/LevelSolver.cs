@@ -7,9 +7,11 @@ using Zarbo.Targets;
 namespace Zarbo.Tools;
 
 /// <summary>
-/// Proves that a level can be won: plays it headless through the gun's controls, aiming every shot at a target
-/// still standing (moving ones with a lead), and varies the order of targets, the wait before each shot and a
-/// small error of aim from play to play. Stops at the first play with every star.
+/// Proves that a level can be won with every star: plays it headless through the gun's controls, aiming every shot
+/// by the ballistic solution at a target still standing (moving ones with a lead), and varies the order of targets,
+/// the wait before each shot and a small error of aim from play to play; it stops at the first play with every star.
+/// Then it measures how forgiving that solution is: it replays the winning shots, each moved a little off in turn,
+/// elevation and moment, and counts the replays that still earn every star.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -18,9 +20,20 @@ public sealed class LevelSolver
     private const float SettleSeconds = 0.6f;
     private const int ShotsPerTargetBeforeMovingOn = 2;
 
-    private readonly int plays;
+    /// <summary>How far a near shot may lie from the solution: degrees of turn and of elevation, frames of delay.</summary>
+    private const float NearTurn = 0.75f, NearElevation = 0.5f;
+    private const int NearFrames = 6;
 
-    public LevelSolver(int plays = 6) => this.plays = plays;
+    private readonly int plays;
+    private readonly int nearShots;
+
+    /// <param name="plays">Searching plays at most, each with a larger error of aim than the one before.</param>
+    /// <param name="nearShots">Replays near the solution that measure how forgiving it is.</param>
+    public LevelSolver(int plays = 6, int nearShots = 8)
+    {
+        this.plays = plays;
+        this.nearShots = nearShots;
+    }
 
     /// <summary>The level keys of the shipped catalogue, in play order.</summary>
     public static List<string> ShippedLevels()
@@ -39,22 +52,50 @@ public sealed class LevelSolver
         SolverResult? best = null;
         for (int play = 0; play < plays; play++)
         {
-            SolverResult result = Play(levelKey, play);
+            int seed = play;
+            SolverResult result = Run(levelKey, (host, rig) => new Shooter(host, rig, new Random(1000 + seed), seed).PlayToTheEnd());
             if (best is null || Better(result, best)) best = result with { Plays = play + 1 };
             else best = best with { Plays = play + 1 };
-            if (best.Passed && (best.Bonus || best.Stars >= best.StarsForScene)) break;
+            if (best.Solved) break;
         }
-        return best!;
+        if (!best!.Solved || nearShots <= 0) return best;
+        int won = 0;
+        for (int near = 0; near < nearShots; near++)
+        {
+            List<SolverShot> shots = Near(best.Shots, new Random(7000 + near));
+            if (Run(levelKey, (host, rig) => Replay(host, rig, shots)).Solved) won++;
+        }
+        return best with { NearWon = won, NearTried = nearShots };
     }
+
+    /// <summary>Plays the given shots at their frames and angles and reports the outcome.</summary>
+    public static SolverResult Replay(string levelKey, IReadOnlyList<SolverShot> shots) =>
+        Run(levelKey, (host, rig) => Replay(host, rig, shots));
 
     private static bool Better(SolverResult a, SolverResult b)
     {
+        if (a.Solved != b.Solved) return a.Solved;
         if (a.Passed != b.Passed) return a.Passed;
         if (a.Stars != b.Stars) return a.Stars > b.Stars;
         return a.Score > b.Score;
     }
 
-    private static SolverResult Play(string levelKey, int play)
+    private static List<SolverShot> Near(IReadOnlyList<SolverShot> shots, Random random)
+    {
+        var near = new List<SolverShot>(shots.Count);
+        foreach (SolverShot shot in shots)
+        {
+            int frame = shot.Frame + (int)MathF.Round(Spread(random) * NearFrames);
+            near.Add(shot with { Frame = Math.Max(0, frame), AngleH = shot.AngleH + Spread(random) * NearTurn,
+                AngleV = shot.AngleV + Spread(random) * NearElevation });
+        }
+        return near;
+    }
+
+    private static float Spread(Random random) => (float)random.NextDouble() * 2f - 1f;
+
+    // Loads the level into a fresh headless run, lets the driver play it and returns the results.
+    private static SolverResult Run(string levelKey, Func<HeadlessHost, LevelPlayRig, List<SolverShot>> driver)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "zarbo-solver-" + Guid.NewGuid().ToString("N"));
         try
@@ -70,13 +111,14 @@ public sealed class LevelSolver
                 return new SolverResult(levelKey, null, 0, rig.Game.starsForScene, 0, 0, false, [], 1);
             rig.Game.StartLevel();
             host.Step(1);
-            var shooter = new Shooter(host, rig, new Random(1000 + play), play);
-            shooter.PlayToTheEnd();
             GameController game = rig.Game;
+            int bullets = game.maxBullets;
+            List<SolverShot> shots = driver(host, rig);
+            host.StepUntil(() => game.GetGameState() != GameState.Game, (int)(MaxGameSeconds / FrameTime));
             bool bonus = rig.Levels.IsActiveLevelBonus();
             LevelResults? results = game.LastResults;
             return new SolverResult(levelKey, results is null ? null : game.LastStatus, results?.stars ?? 0, game.starsForScene,
-                results?.score ?? game.GetScore(), game.GetTotalScore(), bonus, shooter.Shots, 1);
+                results?.score ?? game.GetScore(), game.GetTotalScore(), bonus, shots, 1, bullets);
         }
         finally
         {
@@ -92,37 +134,60 @@ public sealed class LevelSolver
         }
     }
 
-    /// <summary>One play of a level: picks targets, waits, aims and fires until the level ends.</summary>
+    // Fires each shot at its frame (or as soon after as the gun has reloaded) with its angles.
+    private static List<SolverShot> Replay(HeadlessHost host, LevelPlayRig rig, IReadOnlyList<SolverShot> shots)
+    {
+        GameController game = rig.Game;
+        int frame = 0;
+        int maxFrames = (int)(MaxGameSeconds / FrameTime);
+        foreach (SolverShot shot in shots)
+        {
+            while (Playing(game) && frame < maxFrames && (frame < shot.Frame || rig.Gun.GetReloadTime() > 0f)) frame += host.Step(1);
+            if (!Playing(game) || game.isLimitsOver()) break;
+            Ballistics.Point(rig.Gun, shot.AngleH, shot.AngleV);
+            rig.Gun.ButtonFire();
+            frame += host.Step(1);
+        }
+        return shots.ToList();
+    }
+
+    private static bool Playing(GameController game) => game.GetGameState() == GameState.Game && !game.isLevelCompleted;
+
+    /// <summary>One searching play of a level: picks targets, waits, aims and fires until the level ends.</summary>
     private sealed class Shooter(HeadlessHost host, LevelPlayRig rig, Random random, int play)
     {
         private readonly Dictionary<TargetDestructibleObject, int> shotsAt = new();
         private readonly List<TargetDestructibleObject> candidates = new();
+        private readonly List<SolverShot> shots = new();
+        private int frames;
+        private float sinceShot;
 
-        public List<SolverShot> Shots { get; } = new();
-
-        public void PlayToTheEnd()
+        public List<SolverShot> PlayToTheEnd()
         {
-            int frames = 0;
             int maxFrames = (int)(MaxGameSeconds / FrameTime);
             GameController game = rig.Game;
-            while (game.GetGameState() == GameState.Game && !game.isLevelCompleted && frames < maxFrames)
+            while (Playing(game) && frames < maxFrames)
             {
                 if (rig.Gun.GetReloadTime() > 0f || game.isLimitsOver() || !Settled() || NextTarget() is not { } target)
                 {
-                    frames += host.Step(1);
-                    sinceShot += FrameTime;
+                    Step(1);
                     continue;
                 }
-                frames += Shoot(target);
+                Shoot(target);
             }
-            host.StepUntil(() => game.GetGameState() != GameState.Game, maxFrames);
+            return shots;
+        }
+
+        private void Step(int count)
+        {
+            int run = host.Step(count);
+            frames += run;
+            sinceShot += run * FrameTime;
         }
 
         // The previous ball has done its work: it retired or had a moment to knock things over.
         private bool Settled() => !EngineObject.Exists(rig.Game.lastBullet) || rig.Game.lastBullet!.GetComponent<BulletController>() is not { } ball
             || !ball.GetActiveState() || (ball.GetIsCollised() && sinceShot > SettleSeconds);
-
-        private float sinceShot;
 
         private TargetDestructibleObject? NextTarget()
         {
@@ -160,16 +225,15 @@ public sealed class LevelSolver
             return box.Size == Vector3.Zero ? t.destructibleObject!.Transform.Position : box.Center;
         }
 
-        private int Shoot(TargetDestructibleObject target)
+        private void Shoot(TargetDestructibleObject target)
         {
-            int frames = 0;
             float wait = play / 2 * 0.35f + (float)random.NextDouble() * 0.2f * play;
-            frames += host.Step(Math.Max(1, (int)(wait / FrameTime)));
-            if (!EngineObject.Exists(target) || !EngineObject.Exists(target.destructibleObject)) return frames;
+            Step(Math.Max(1, (int)(wait / FrameTime)));
+            if (!EngineObject.Exists(target) || !EngineObject.Exists(target.destructibleObject)) return;
 
             Vector3 before = AimPoint(target);
-            frames += host.Step(1);
-            if (!EngineObject.Exists(target.destructibleObject)) return frames;
+            Step(1);
+            if (!EngineObject.Exists(target.destructibleObject)) return;
             Vector3 now = AimPoint(target);
             Vector3 velocity = (now - before) / FrameTime;
             float speed = LaunchSpeed();
@@ -185,17 +249,12 @@ public sealed class LevelSolver
             v += ((float)random.NextDouble() * 2f - 1f) * spread * 0.5f;
             Ballistics.Point(rig.Gun, h, v);
             rig.Gun.ButtonFire();
-            frames += host.Step(1);
+            shots.Add(new SolverShot(frames, wait, h, v, target.destructibleObject!.Name));
+            Step(1);
             sinceShot = 0f;
             shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
-            Shots.Add(new SolverShot(wait, h, v, target.destructibleObject!.Name));
             int settle = (int)(SettleSeconds / FrameTime);
-            for (int i = 0; i < settle && rig.Game.GetGameState() == GameState.Game; i++)
-            {
-                frames += host.Step(1);
-                sinceShot += FrameTime;
-            }
-            return frames;
+            for (int i = 0; i < settle && rig.Game.GetGameState() == GameState.Game; i++) Step(1);
         }
 
         private float LaunchSpeed()
