@@ -89,13 +89,13 @@ def level_2_2():
     kids += wall("Wall", 0, 0, -30, 18, 6, STONE)
     for i, x in enumerate((-6, 0, 6)):
         kids.append(banner(f"Guard {i + 1}", [x, 3.45, -30], hit_points=0))
-    kids.append(box("Chapel", [5, 1.5, -35], [3, 3, 3], NEGATIVE, 3, extra=[
+    kids.append(box("Chapel", [5, 1.5, -25.5], [3, 3, 3], NEGATIVE, 3, extra=[
         target(-300, hit_points=0),
         informer("Chapel", "The village chapel. Spare it: destroying it costs 300 points.")],
         ))
-    kids.append(box("Chapel roof", [5, 3.4, -35], [3.4, 0.8, 3.4], ROOF, 1))
-    kids.append(fuse("Fuse", [2.6, 0.35, -34.2], 14, "scene/Fuse/Count"))
-    kids.append(box("Secret cellar door", [-8, 0.3, -36], [1.2, 0.6, 1.2], WOOD, 1, extra=[target(200, secret=True, hit_points=0)]))
+    kids.append(box("Chapel roof", [5, 3.4, -25.5], [3.4, 0.8, 3.4], ROOF, 1))
+    kids.append(fuse("Fuse", [2.4, 0.35, -24.5], 14, "scene/Fuse/Count"))
+    kids.append(box("Cellar door", [-8, 0.15, -26], [1.2, 0.3, 1.2], WOOD, 1, extra=[target(200, secret=True, hit_points=0)]))
     s = settings(6, ["scene/Fuse", "scene/Guard 1", "scene/Guard 2", "scene/Guard 3"])
     write(OUT.format(2), """
 The fuse: a charge counts down beside the chapel; stop it with one ball before it blows the chapel up.
@@ -109,7 +109,6 @@ Three stars: the three guards with the chapel standing (900 points); the secret 
 def level_2_3():
     kids = [platform()]
     kids += square_tower("Keep", 2, 0, -34, 5.0, 12, STONE)
-    kids += [box(f"Roof beam {i}", [2 - 2 + i, 6.1, -34], [0.9, 0.2, 5.0], WOOD, 0.6) for i in range(5)]
     for i, (x, z) in enumerate(((1, -33), (3, -35), (1, -35))):
         kids.append(banner(f"Captain {i + 1}", [x, 0.45, z], hit_points=2))
     kids += wall("Outer wall", 2, 0, -30.5, 9, 3, STONE)
@@ -122,10 +121,10 @@ def level_2_3():
                    informer("Catapult", "Loaded and ready. Hit its arm and it hurls three boulders onto the keep.")])]))
     kids.append(obj("Drops", children=[obj(f"Drop {i + 1}", [x, 13, z]) for i, (x, z) in enumerate(((1, -33), (3, -35), (1.2, -35.2)))]))
     protos = obj("Prototypes", active=False, children=[
-        sphere("Boulder", [0, 0, 0], 1.3, ROCK, 6)])
+        sphere("Boulder", [0, 0, 0], 1.3, ROCK, 8)])
     s = settings(4, ["scene/Catapult/Arm", "scene/Captain 1", "scene/Captain 2", "scene/Captain 3"])
     write(OUT.format(3), """
-The catapult: a shot on the catapult's arm hurls three boulders that crash through the keep's roof.
+The catapult: a shot on the catapult's arm hurls three boulders that crash down into the keep.
 Teaches: generators; the captains hide inside the keep where no ball reaches them directly.
 Par: 2 shots (the arm, one to finish). Bullets: 4.
 Three stars: the three captains (900 points).
@@ -200,19 +199,22 @@ def level_2_6():
     kids += square_tower("Keep", 0, 0, -36, 4.0, 8, STONE, bh=0.6)
     kids += roof_beams("Keep roof", 0, 4.8, -36, 4.0, WOOD, count=4)
     kids.append(banner("Lord", [0, 5.45, -36]))
-    kids.append(banner("Steward", [-7, 0.45, -35], hit_points=0))
-    kids.append(banner("Treasurer", [7, 0.45, -35], hit_points=0))
-    kids.append(keg("Keg", [-7, 0.3, -33.5]))
-    kids.append(fuse("Fuse", [7, 0.35, -33.5], 30, "scene/Fuse/Count", text="A charge under the treasury. Left alone it blows in half a minute and takes the treasurer with it, scoring nothing."))
+    kids.append(banner("Steward", [-7, 4.45, -29.9], hit_points=2))
+    kids.append(banner("Treasurer", [7, 4.45, -29.9], hit_points=2))
+    kids.append(keg("Keg", [-7, 0.3, -28.5]))
+    kids.append(box("Siege tower", [8, 2, -25], [2.4, 4, 2.4], NEGATIVE, 4, extra=[
+        target(-300, hit_points=0), informer("Siege tower", "Your own siege tower. Spare it: losing it costs 300 points.")]))
+    kids.append(fuse("Fuse", [5.6, 0.35, -24.6], 25, "scene/Fuse/Count",
+                     text="The defenders' mine, dug under your siege tower. Stop its count with one ball, or the tower goes up."))
     protos = obj("Prototypes", active=False, children=[
         obj("Breach", comps=[{"$type": "ConcentrateByCamera", "startOffset": [0, 3, 8]}],
             children=[box(f"Shard {i}", [-0.6 + (i % 3) * 0.6, 0.25 + (i // 3) * 0.5, 0], [0.5, 0.45, 0.9], METAL, 0.7) for i in range(6)])])
-    s = settings(8, ["scene/Iron gate", "scene/Keg", "scene/Fuse", "scene/Lord"])
+    s = settings(9, ["scene/Fuse", "scene/Iron gate", "scene/Keg", "scene/Lord", "scene/Treasurer"])
     write(OUT.format(6), """
-The breach: a double wall with an iron gate; beyond it a keg, a burning fuse and the keep.
-Teaches: a tough gate that shows its damage, then the close-up of the breach when it bursts.
-Par: 6 shots (gate twice, keg, fuse, the lord, the treasurer). Bullets: 8.
-Three stars: the lord, the steward and the treasurer (900 points) plus the keg (50).
+The breach: a double wall with an iron gate, the keep behind it, and a mine under your own siege tower.
+Teaches: a tough gate that shows its damage, the close-up of the breach when it bursts, and what to stop first.
+Par: 7 shots (the fuse, the gate three times, the keg, the lord, the treasurer). Bullets: 9.
+Three stars: the lord, the steward and the treasurer (900 points) and the keg (50), the siege tower spared.
 """, base_scene(s, children=kids, extra_roots=[protos]))
     return kids
 
@@ -232,9 +234,9 @@ def level_2_7():
     kids += square_tower("Keep", 0, 0, -38, 5.0, 12, STONE, bh=0.6)
     kids += roof_beams("Keep roof", 0, 7.2, -38, 5.0, WOOD, count=5)
     kids.append(banner("King", [0, 7.85, -38]))
-    kids.append(banner("Queen", [-5, 0.45, -36], hit_points=2))
-    kids.append(fuse("Fuse", [5, 0.35, -35], 40, "scene/Fuse/Count"))
-    kids.append(box("Prisoners", [5, 1, -37.5], [2, 2, 2], NEGATIVE, 3, extra=[
+    kids.append(banner("Queen", [-5, 3.95, -30], hit_points=2))
+    kids.append(fuse("Fuse", [3.2, 0.35, -25.5], 40, "scene/Fuse/Count"))
+    kids.append(box("Prisoners", [6, 1, -25.5], [2, 2, 2], NEGATIVE, 3, extra=[
         target(-400, hit_points=0), informer("Prisoners' cage", "Your own men, held captive. Spare the cage: breaking it costs 400 points.")]))
     kids.append(obj("Combo ring", [-4, 5.5, -22], [2.4, 0.15, 2.4], rot=[90, 0, 0], comps=look(CYLINDER, HELPER) + [
         {"$type": "BoxCollider", "IsTrigger": True}, {"$type": "TargetCombo", "combo": 1},
@@ -242,11 +244,11 @@ def level_2_7():
     kids.append(obj("Supply wagon", [6, 1.2, -24], [1.2, 1.2, 1.2], comps=look(CUBE, HELPER) + [
         {"$type": "BoxCollider", "IsTrigger": True}, {"$type": "TargetModifier", "bulletsNumber": 2},
         informer("Supply wagon", "A ball that flies through the wagon gives you two more.")]))
-    kids.append(box("Treasure", [-3, 0.35, -42], [0.7, 0.7, 0.7], CRATE, 0.5, extra=[target(250, secret=True, hit_points=0)]))
+    kids.append(box("Treasure", [8, 3.85, -30], [0.7, 0.7, 0.7], CRATE, 0.5, extra=[target(250, secret=True, hit_points=0)]))
     protos = obj("Prototypes", active=False, children=[
         obj("Fallen portcullis", comps=[{"$type": "ConcentrateByCamera", "startOffset": [0, 4, 10]}],
             children=[box(f"Bar {i}", [-0.8 + i * 0.4, 0.1, 0.6], [0.15, 0.15, 2.4], METAL, 0.6, rot=[90, 0, 0]) for i in range(5)])])
-    s = settings(9, ["scene/West keg", "scene/East keg", "scene/Fuse", "scene/Portcullis", "scene/King", "scene/Queen"])
+    s = settings(9, ["scene/Fuse", "scene/West keg", "scene/East keg", "scene/Portcullis", "scene/King", "scene/Queen"])
     write(OUT.format(7), """
 The citadel: two round towers, a keep, a portcullis, powder kegs, a fuse by the prisoners' cage, a combo ring,
 a supply wagon and a hidden treasure. Everything the fortress taught, on the largest structure of the game.

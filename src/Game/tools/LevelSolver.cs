@@ -3,6 +3,7 @@ using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Items;
 using Zarbo.Targets;
+using Zarbo.Utils;
 
 namespace Zarbo.Tools;
 
@@ -19,6 +20,7 @@ public sealed class LevelSolver
     private const int MaxGameSeconds = 150;
     private const float SettleSeconds = 0.6f;
     private const int ShotsPerTargetBeforeMovingOn = 2;
+    private const int GradualShots = 4;
 
     /// <summary>How far a near shot may lie from the solution: degrees of turn and of elevation, frames of delay.</summary>
     private const float NearTurn = 0.75f, NearElevation = 0.5f;
@@ -156,7 +158,7 @@ public sealed class LevelSolver
     /// <summary>One searching play of a level: picks targets, waits, aims and fires until the level ends.</summary>
     private sealed class Shooter(HeadlessHost host, LevelPlayRig rig, Random random, int play)
     {
-        private readonly Dictionary<TargetDestructibleObject, int> shotsAt = new();
+        private readonly Dictionary<GameObject, int> shotsAt = new();
         private readonly List<TargetDestructibleObject> candidates = new();
         private readonly List<SolverShot> shots = new();
         private int frames;
@@ -168,7 +170,7 @@ public sealed class LevelSolver
             GameController game = rig.Game;
             while (Playing(game) && frames < maxFrames)
             {
-                if (rig.Gun.GetReloadTime() > 0f || game.isLimitsOver() || !Settled() || NextTarget() is not { } target)
+                if (rig.Gun.GetReloadTime() > 0f || game.isLimitsOver() || !Settled() || (NextHelper() ?? NextTarget()) is not { } target)
                 {
                     Step(1);
                     continue;
@@ -189,7 +191,24 @@ public sealed class LevelSolver
         private bool Settled() => !EngineObject.Exists(rig.Game.lastBullet) || rig.Game.lastBullet!.GetComponent<BulletController>() is not { } ball
             || !ball.GetActiveState() || (ball.GetIsCollised() && sinceShot > SettleSeconds);
 
-        private TargetDestructibleObject? NextTarget()
+        // The level's hints that are not scoring targets (kegs, fuses, switches, gates, rings) are its designer's
+        // way in: each is shot once, in the hints' order, before anything else; a gate that cracks gradually until
+        // it gives way.
+        private GameObject? NextHelper()
+        {
+            if (!SceneSettings.InstanceExists) return null;
+            foreach (GameObject? hint in SceneSettings.Instance!.hints)
+            {
+                if (!EngineObject.Exists(hint) || !hint!.ActiveInHierarchy || hint.GetComponent<TargetDestructibleObject>() is not null) continue;
+                if (hint.GetComponent<TargetAntiObjectTimer>() is { IsStoped: true }) continue;
+                int shotsForHint = hint.GetComponent<GradualDestruction>() is not null ? GradualShots : 1;
+                if (shotsAt.GetValueOrDefault(hint) >= shotsForHint) continue;
+                return hint;
+            }
+            return null;
+        }
+
+        private GameObject? NextTarget()
         {
             candidates.Clear();
             foreach (TargetDestructibleObject t in GameObject.FindObjectsOfType<TargetDestructibleObject>())
@@ -207,33 +226,33 @@ public sealed class LevelSolver
             candidates.Sort((a, b) =>
             {
                 if (a.isAim != b.isAim) return a.isAim == aimsFirst ? -1 : 1;
-                int byShots = shotsAt.GetValueOrDefault(a).CompareTo(shotsAt.GetValueOrDefault(b));
+                int byShots = shotsAt.GetValueOrDefault(a.destructibleObject!).CompareTo(shotsAt.GetValueOrDefault(b.destructibleObject!));
                 if (byShots != 0) return byShots;
                 return Distance(a).CompareTo(Distance(b)) * (play % 2 == 0 ? 1 : -1);
             });
             TargetDestructibleObject pick = candidates[0];
-            if (shotsAt.GetValueOrDefault(pick) >= ShotsPerTargetBeforeMovingOn && candidates.Count > 1
+            if (shotsAt.GetValueOrDefault(pick.destructibleObject!) >= ShotsPerTargetBeforeMovingOn && candidates.Count > 1
                 && candidates[1].isAim == pick.isAim) pick = candidates[1];
-            return pick;
+            return pick.destructibleObject;
         }
 
-        private float Distance(TargetDestructibleObject t) => Vector3.Distance(AimPoint(t), rig.Gun.gun!.Transform.Position);
+        private float Distance(TargetDestructibleObject t) => Vector3.Distance(AimPoint(t.destructibleObject!), rig.Gun.gun!.Transform.Position);
 
-        private static Vector3 AimPoint(TargetDestructibleObject t)
+        private static Vector3 AimPoint(GameObject target)
         {
-            Bounds box = SceneBounds.RendererBounds(t.destructibleObject!);
-            return box.Size == Vector3.Zero ? t.destructibleObject!.Transform.Position : box.Center;
+            Bounds box = SceneBounds.RendererBounds(target);
+            return box.Size == Vector3.Zero ? target.Transform.Position : box.Center;
         }
 
-        private void Shoot(TargetDestructibleObject target)
+        private void Shoot(GameObject target)
         {
             float wait = play / 2 * 0.35f + (float)random.NextDouble() * 0.2f * play;
             Step(Math.Max(1, (int)(wait / FrameTime)));
-            if (!EngineObject.Exists(target) || !EngineObject.Exists(target.destructibleObject)) return;
+            if (!EngineObject.Exists(target)) return;
 
             Vector3 before = AimPoint(target);
             Step(1);
-            if (!EngineObject.Exists(target.destructibleObject)) return;
+            if (!EngineObject.Exists(target)) return;
             Vector3 now = AimPoint(target);
             Vector3 velocity = (now - before) / FrameTime;
             float speed = LaunchSpeed();
@@ -249,7 +268,7 @@ public sealed class LevelSolver
             v += ((float)random.NextDouble() * 2f - 1f) * spread * 0.5f;
             Ballistics.Point(rig.Gun, h, v);
             rig.Gun.ButtonFire();
-            shots.Add(new SolverShot(frames, wait, h, v, target.destructibleObject!.Name));
+            shots.Add(new SolverShot(frames, wait, h, v, target.Name));
             Step(1);
             sinceShot = 0f;
             shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
