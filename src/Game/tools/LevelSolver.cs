@@ -191,15 +191,14 @@ public sealed class LevelSolver
         private bool Settled() => !EngineObject.Exists(rig.Game.lastBullet) || rig.Game.lastBullet!.GetComponent<BulletController>() is not { } ball
             || !ball.GetActiveState() || (ball.GetIsCollised() && sinceShot > SettleSeconds);
 
-        // The level's hints that are not scoring targets (kegs, fuses, switches, gates, rings) are its designer's
-        // way in: each is shot once, in the hints' order, before anything else; a gate that cracks gradually until
-        // it gives way.
+        // The level's hints that are not aims (kegs, fuses, switches, knots, gates, rings) are its designer's way in:
+        // each is shot once, in the hints' order, before anything else; a gate that cracks gradually until it gives way.
         private GameObject? NextHelper()
         {
             if (!SceneSettings.InstanceExists) return null;
             foreach (GameObject? hint in SceneSettings.Instance!.hints)
             {
-                if (!EngineObject.Exists(hint) || !hint!.ActiveInHierarchy || hint.GetComponent<TargetDestructibleObject>() is not null) continue;
+                if (!EngineObject.Exists(hint) || !hint!.ActiveInHierarchy || hint.GetComponent<TargetDestructibleObject>() is { isAim: true } or { IsDestroyed: true }) continue;
                 if (hint.GetComponent<TargetAntiObjectTimer>() is { IsStoped: true }) continue;
                 int shotsForHint = hint.GetComponent<GradualDestruction>() is not null ? GradualShots : 1;
                 if (shotsAt.GetValueOrDefault(hint) >= shotsForHint) continue;
