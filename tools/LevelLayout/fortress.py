@@ -20,34 +20,37 @@ def keg(name, pos, radius=3.2, force=9.0, score=50, extra=None, informer_text=No
     return obj(name, pos, [0.9, 0.3, 0.9], None, comps)
 
 
-def banner(name, pos, score=300, hit_points=2.5, size=0.9, secret=False, material=None):
+def banner(name, pos, score=300, hit_points=2.5, size=0.9, secret=False, material=None, min_hit=1.5):
     """A flag crate on a tower: shot or knocked down hard enough, it counts."""
     return box(name, pos, [size, size, size], material or AIM, 0.6,
-               extra=[target(score, aim=not secret, secret=secret, hit_points=hit_points, min_hit=1.5)])
+               extra=[target(score, aim=not secret, secret=secret, hit_points=hit_points, min_hit=min_hit)])
 
 
 def timer_label(name, pos):
     return obj(name, pos, [0.02, 0.02, 0.02], comps=[{"$type": "RectTransform", "SizeDelta": [160, 70]},
                                                     {"$type": "Canvas", "RenderMode": "WorldSpace"}],
                children=[obj("Text", comps=[{"$type": "RectTransform", "SizeDelta": [160, 70]},
-                                            {"$type": "Text", "Value": "0:00", "FontSize": 56, "Alignment": "MiddleCenter", "Color": "#FF3030"}])])
+                                            {"$type": "Text", "FontSize": 56, "Alignment": "MiddleCenter", "Color": "#FF3030"}])])
 
 
-def fuse(name, pos, seconds, label_path, radius=4.0, force=8.0, text=None):
+def fuse(name, pos, seconds, radius=4.0, force=8.0, text=None):
+    """A countdown charge and, above it, its floating count (kept beside the charge, not in it, so the charge alone
+    is what the gun's sight and the informer frame)."""
+    label = f"{name} count"
     comps = [body(2, kinematic=True),
-             {"$type": "TargetAntiObjectTimer", "maxTime": seconds, "txtTimer": ref(label_path + "/Text", "Text"),
+             {"$type": "TargetAntiObjectTimer", "maxTime": seconds, "txtTimer": ref(f"scene/{label}/Text", "Text"),
               "explosionRadius": radius, "explosionForce": force, "explosionForceDecreaseByRadius": True,
               "preActionTime": 5},
              informer("Fuse", text or "A charge with a burning fuse. When the count reaches zero it explodes. One ball stops the count for good.")]
     charge = obj("Charge", [0, 0, 0], [0.9, 0.35, 0.9], comps=look(CYLINDER, BOMB) + [{"$type": "BoxCollider"}])
-    return obj(name, pos, None, None, comps, children=[charge, timer_label("Count", [0, 1.4, 0])])
+    return [obj(name, pos, None, None, comps, children=[charge]), timer_label(label, [pos[0], pos[1] + 1.4, pos[2]])]
 
 
 def level_2_0():
     kids = [platform()]
     kids += wall("Wall", 0, 0, -30, 16, 8, STONE, gap=(7, 2, 6))
     kids.append(box("Gate", [0, 1.5, -30], [2, 3, 0.5], WOOD, kinematic=True, extra=[
-        {"$type": "GradualDestruction", "startHitPoints": 40, "minHitVal": 6, "startCollisionDelay": 1,
+        {"$type": "GradualDestruction", "startHitPoints": 30, "minHitVal": 5, "startCollisionDelay": 1,
          "collisionByBrightness": True, "minBrightness": 0.2, "newObjectTemplates": [ref("Prototypes/Broken gate")]},
         informer("Cracked gate", "An old oak gate. Every hard hit cracks and darkens it; after a few it gives way.")]))
     kids.append(box("Courtyard floor", [0, 0.05, -35], [10, 0.1, 6], SAND))
@@ -89,12 +92,12 @@ def level_2_2():
     kids += wall("Wall", 0, 0, -30, 18, 6, STONE)
     for i, x in enumerate((-6, 0, 6)):
         kids.append(banner(f"Guard {i + 1}", [x, 3.45, -30], hit_points=0))
-    kids.append(box("Chapel", [5, 1.5, -25.5], [3, 3, 3], NEGATIVE, 3, extra=[
-        target(-300, hit_points=0),
+    kids.append(box("Chapel", [6.5, 1.5, -22], [3, 3, 3], NEGATIVE, 3, extra=[
+        target(-300, hit_points=12, min_hit=6),
         informer("Chapel", "The village chapel. Spare it: destroying it costs 300 points.")],
         ))
-    kids.append(box("Chapel roof", [5, 3.4, -25.5], [3.4, 0.8, 3.4], ROOF, 1))
-    kids.append(fuse("Fuse", [2.4, 0.35, -24.5], 14, "scene/Fuse/Count"))
+    kids.append(box("Chapel roof", [6.5, 3.4, -22], [3.4, 0.8, 3.4], ROOF, 1))
+    kids += (fuse("Fuse", [4, 0.35, -24], 14))
     kids.append(box("Cellar door", [-8, 0.15, -26], [1.2, 0.3, 1.2], WOOD, 1, extra=[target(200, secret=True, hit_points=0)]))
     s = settings(6, ["scene/Fuse", "scene/Guard 1", "scene/Guard 2", "scene/Guard 3"])
     write(OUT.format(2), """
@@ -191,20 +194,20 @@ def level_2_6():
     kids = [platform(size=(32, 1, 22))]
     kids += wall("Outer wall", 0, 0, -29.5, 20, 8, STONE, gap=(9, 2, 6))
     kids += wall("Inner wall", 0, 0, -30.3, 20, 8, STONE, gap=(9, 2, 6))
-    kids.append(box("Iron gate", [0, 1.5, -29.9], [2, 3, 1.4], METAL, kinematic=True, extra=[
-        {"$type": "GradualDestruction", "startHitPoints": 70, "minHitVal": 8, "startCollisionDelay": 1,
+    kids.append(box("Iron gate", [0, 1.5, -29.5], [2, 3, 0.8], METAL, kinematic=True, extra=[
+        {"$type": "GradualDestruction", "startHitPoints": 26, "minHitVal": 5, "startCollisionDelay": 1,
          "collisionByBrightness": True, "minBrightness": 0.15, "collisionByAlpha": True, "minAlpha": 0.5,
          "newObjectTemplates": [ref("Prototypes/Breach")]},
         informer("Iron gate", "An iron-bound gate. It takes several hard hits; each one shows.")]))
     kids += square_tower("Keep", 0, 0, -36, 4.0, 8, STONE, bh=0.6)
     kids += roof_beams("Keep roof", 0, 4.8, -36, 4.0, WOOD, count=4)
     kids.append(banner("Lord", [0, 5.45, -36]))
-    kids.append(banner("Steward", [-7, 4.45, -29.9], hit_points=2))
-    kids.append(banner("Treasurer", [7, 4.45, -29.9], hit_points=2))
-    kids.append(keg("Keg", [-7, 0.3, -28.5]))
-    kids.append(box("Siege tower", [8, 2, -25], [2.4, 4, 2.4], NEGATIVE, 4, extra=[
-        target(-300, hit_points=0), informer("Siege tower", "Your own siege tower. Spare it: losing it costs 300 points.")]))
-    kids.append(fuse("Fuse", [5.6, 0.35, -24.6], 25, "scene/Fuse/Count",
+    kids.append(banner("Steward", [-7, 4.45, -29.9], hit_points=1, min_hit=0.3))
+    kids.append(banner("Treasurer", [7, 4.45, -29.9], hit_points=1, min_hit=0.3))
+    kids.append(keg("Keg", [-7, 0.3, -28.5], radius=4.6))
+    kids.append(box("Siege tower", [10, 2, -21.5], [2.4, 4, 2.4], NEGATIVE, 4, extra=[
+        target(-300, hit_points=12, min_hit=6), informer("Siege tower", "Your own siege tower. Spare it: losing it costs 300 points.")]))
+    kids += (fuse("Fuse", [7.5, 0.35, -23.5], 25,
                      text="The defenders' mine, dug under your siege tower. Stop its count with one ball, or the tower goes up."))
     protos = obj("Prototypes", active=False, children=[
         obj("Breach", comps=[{"$type": "ConcentrateByCamera", "startOffset": [0, 3, 8]}],
@@ -223,7 +226,7 @@ def level_2_7():
     kids = [platform(size=(36, 1, 24), z=-34)]
     kids += wall("Curtain", 0, 0, -30, 20, 7, STONE, gap=(9, 2, 5))
     kids.append(box("Portcullis", [0, 1.25, -30], [2, 2.5, 0.4], METAL, kinematic=True, extra=[
-        {"$type": "GradualDestruction", "startHitPoints": 50, "minHitVal": 6, "startCollisionDelay": 1,
+        {"$type": "GradualDestruction", "startHitPoints": 17, "minHitVal": 5, "startCollisionDelay": 1,
          "collisionByBrightness": True, "minBrightness": 0.2, "newObjectTemplates": [ref("Prototypes/Fallen portcullis")]},
         informer("Portcullis", "The citadel's portcullis. It bends a little with every hit, then falls.")]))
     for side, x in (("West", -12.8), ("East", 12.8)):
@@ -235,9 +238,9 @@ def level_2_7():
     kids += roof_beams("Keep roof", 0, 7.2, -38, 5.0, WOOD, count=5)
     kids.append(banner("King", [0, 7.85, -38]))
     kids.append(banner("Queen", [-5, 3.95, -30], hit_points=2))
-    kids.append(fuse("Fuse", [3.2, 0.35, -25.5], 40, "scene/Fuse/Count"))
-    kids.append(box("Prisoners", [6, 1, -25.5], [2, 2, 2], NEGATIVE, 3, extra=[
-        target(-400, hit_points=0), informer("Prisoners' cage", "Your own men, held captive. Spare the cage: breaking it costs 400 points.")]))
+    kids += (fuse("Fuse", [3.6, 0.35, -25], 40))
+    kids.append(box("Prisoners", [6.5, 1, -22.5], [2, 2, 2], NEGATIVE, 3, extra=[
+        target(-400, hit_points=12, min_hit=6), informer("Prisoners' cage", "Your own men, held captive. Spare the cage: breaking it costs 400 points.")]))
     kids.append(obj("Combo ring", [-4, 5.5, -22], [2.4, 0.15, 2.4], rot=[90, 0, 0], comps=look(CYLINDER, HELPER) + [
         {"$type": "BoxCollider", "IsTrigger": True}, {"$type": "TargetCombo", "combo": 1},
         informer("Combo ring", "A ball through the ring doubles the points of everything it brings down.")]))

@@ -50,11 +50,13 @@ public class ProgressScenarioTests : LevelScenario
         Assert.Equal(GameState.Levels, Game.GetGameState());
     }
 
-    private void ClearLighthouse()
+    // Every aim of the running level goes as a blast would take it; the level ends as it does after the last aim.
+    private void ClearEveryAim()
     {
-        ShootAt("Barrel left");
-        ShootAt("Barrel right");
-        ShootAt("Lighthouse");
+        foreach (Zarbo.Targets.TargetDestructibleObject t in GameObject.FindObjectsOfType<Zarbo.Targets.TargetDestructibleObject>())
+        {
+            if (t.isAim) t.DoDestruct();
+        }
         WaitForResults();
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
     }
@@ -62,23 +64,24 @@ public class ProgressScenarioTests : LevelScenario
     [Fact]
     public void The_last_location_celebrates_the_whole_game_once()
     {
-        for (int level = 0; level < 3; level++) StoreStars(1, level, 2);
+        int location = Rig.Levels.GetLocationsCount() - 1;
+        int last = Rig.Levels.GetLocation(location)!.levels.Count - 1;
+        for (int level = 0; level < last; level++) StoreStars(location, level, 2);
 
-        Play(1, 3);
-        ClearLighthouse();
+        Play(location, last);
+        ClearEveryAim();
 
         Assert.True(Game.isShowGameCompleted);
         Assert.False(Game.isShowLocationCompleted);
-        Assert.NotNull(Results.GetLevelResults(2, 0));
         Game.NextLevel();
         Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.GameOver, 120));
         Assert.False(Game.isShowGameCompleted);
 
-        Game.LoadLevel(1, 3);
+        Game.LoadLevel(location, last);
         Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.Preview, 120));
         Game.StartLevel();
         Host.Step(1);
-        ClearLighthouse();
+        ClearEveryAim();
         Assert.False(Game.isShowGameCompleted);
     }
 
