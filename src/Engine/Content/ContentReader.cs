@@ -34,6 +34,29 @@ internal static class ContentReader
         return Parse(label, bytes);
     }
 
+    /// <summary>Whether the text holds nothing but white space and comments.</summary>
+    public static bool IsBlank(byte[] text)
+    {
+        int i = text.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        while (i < text.Length)
+        {
+            if (text[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') { i++; continue; }
+            if (text[i] != '/' || i + 1 >= text.Length) return false;
+            if (text[i + 1] == '/')
+            {
+                while (i < text.Length && text[i] != '\n') i++;
+            }
+            else if (text[i + 1] == '*')
+            {
+                int end = text.AsSpan(i + 2).IndexOf("*/"u8);
+                if (end < 0) return false;
+                i += end + 4;
+            }
+            else return false;
+        }
+        return true;
+    }
+
     /// <summary>Parses the text of a content file; the root must be an object.</summary>
     public static ContentDocument Parse(string label, byte[] text)
     {

@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         Zarbo.Engine.Input.Source = Input;
         LogFile.Open(DataDirectory.Path);
+        AtomicFile.RemoveLeftovers(DataDirectory.Path);
     }
 
     /// <summary>The scripted input every frame reads from.</summary>
@@ -57,6 +58,9 @@ public sealed class HeadlessHost : IDisposable
         s_current = new HeadlessHost(dataDirectory, frameTime);
         return s_current;
     }
+
+    /// <summary>Makes the headless screen <paramref name="width"/> × <paramref name="height"/> pixels, as a resized window would.</summary>
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
 
     /// <summary>
     /// Runs up to <paramref name="frames"/> frames; stops early when the game asks to quit, after that frame.

@@ -16,35 +16,33 @@ public static class PrimitiveMeshes
     /// <summary>Builds a fresh mesh of a shape.</summary>
     public static Mesh Build(PrimitiveType type)
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
             case PrimitiveType.Plane: Grid(b, 10f, 10); break;
-            case PrimitiveType.Quad: b.Quad(Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ); break;
+            case PrimitiveType.Quad: Quad(b, Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ); break;
             case PrimitiveType.Sphere: Revolve(b, 24, 16, (t) => (0.5f * MathF.Sin(t * MathF.PI), -0.5f * MathF.Cos(t * MathF.PI))); break;
             case PrimitiveType.Cylinder: Cylinder(b); break;
             default: Capsule(b); break;
         }
-        var mesh = b.ToMesh();
-        mesh.Name = type.ToString();
-        return mesh;
+        return b.ToMesh(type.ToString());
     }
 
-    private static void Cube(Builder b)
+    private static void Cube(MeshBuilder b)
     {
         Span<Vector3> normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in normals)
         {
             Vector3 up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
             Vector3 right = Vector3.Cross(up, -n);
-            b.Quad(n * 0.5f, right * 0.5f, up * 0.5f, n);
+            Quad(b, n * 0.5f, right * 0.5f, up * 0.5f, n);
         }
     }
 
-    private static void Grid(Builder b, float size, int cells)
+    private static void Grid(MeshBuilder b, float size, int cells)
     {
-        int start = b.Count;
+        int start = b.VertexCount;
         for (int z = 0; z <= cells; z++)
         {
             for (int x = 0; x <= cells; x++)
@@ -59,9 +57,9 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A surface of revolution about Y; <paramref name="profile"/> maps 0..1 (bottom to top) to (radius, height).</summary>
-    private static void Revolve(Builder b, int segments, int rings, Func<float, (float R, float Y)> profile)
+    private static void Revolve(MeshBuilder b, int segments, int rings, Func<float, (float R, float Y)> profile)
     {
-        int start = b.Count;
+        int start = b.VertexCount;
         for (int r = 0; r <= rings; r++)
         {
             float t = r / (float)rings;
@@ -83,16 +81,16 @@ public static class PrimitiveMeshes
                 b.GridQuad(start, segments + 1, s, r);
     }
 
-    private static void Cylinder(Builder b)
+    private static void Cylinder(MeshBuilder b)
     {
         Revolve(b, 24, 1, t => (0.5f, t * 2f - 1f));
         Disc(b, 1f, Vector3.UnitY, 24);
         Disc(b, -1f, -Vector3.UnitY, 24);
     }
 
-    private static void Disc(Builder b, float y, Vector3 normal, int segments)
+    private static void Disc(MeshBuilder b, float y, Vector3 normal, int segments)
     {
-        int centre = b.Count;
+        int centre = b.VertexCount;
         b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         for (int s = 0; s <= segments; s++)
         {
@@ -103,7 +101,7 @@ public static class PrimitiveMeshes
         for (int s = 0; s < segments; s++) b.Triangle(centre, centre + 1 + s, centre + 2 + s);
     }
 
-    private static void Capsule(Builder b)
+    private static void Capsule(MeshBuilder b)
     {
         const int rings = 16;
         Revolve(b, 24, rings, t =>
@@ -123,60 +121,15 @@ public static class PrimitiveMeshes
         });
     }
 
-    /// <summary>Collects vertices and triangles, turning every triangle so that it is clockwise seen from its normal's side.</summary>
-    private sealed class Builder
+    /// <summary>A square face around <paramref name="centre"/> spanned by half-axes <paramref name="right"/> and <paramref name="up"/>, textured once.</summary>
+    private static void Quad(MeshBuilder b, Vector3 centre, Vector3 right, Vector3 up, Vector3 normal)
     {
-        private readonly List<Vector3> positions = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Vector2> uvs = [];
-        private readonly List<int> indices = [];
-
-        public int Count => positions.Count;
-
-        public void Vertex(Vector3 p, Vector3 n, Vector2 uv)
-        {
-            positions.Add(p);
-            normals.Add(n);
-            uvs.Add(uv);
-        }
-
-        public void Triangle(int a, int b, int c)
-        {
-            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            if (face.LengthSquared() < 1e-14f) return;
-            if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0) (b, c) = (c, b);
-            indices.Add(a);
-            indices.Add(b);
-            indices.Add(c);
-        }
-
-        /// <summary>A square face around <paramref name="centre"/> spanned by half-axes <paramref name="right"/> and <paramref name="up"/>.</summary>
-        public void Quad(Vector3 centre, Vector3 right, Vector3 up, Vector3 normal)
-        {
-            int i = Count;
-            Vertex(centre - right - up, normal, new Vector2(0, 0));
-            Vertex(centre - right + up, normal, new Vector2(0, 1));
-            Vertex(centre + right + up, normal, new Vector2(1, 1));
-            Vertex(centre + right - up, normal, new Vector2(1, 0));
-            Triangle(i, i + 1, i + 2);
-            Triangle(i, i + 2, i + 3);
-        }
-
-        /// <summary>The two triangles of grid cell (x, y); the pole cells of a sphere lose their zero-area half.</summary>
-        public void GridQuad(int start, int stride, int x, int y)
-        {
-            int a = start + y * stride + x, b = a + 1, c = a + stride, d = c + 1;
-            Triangle(a, c, d);
-            Triangle(a, d, b);
-        }
-
-        public Mesh ToMesh()
-        {
-            var mesh = new Mesh { Vertices = positions.ToArray() };
-            mesh.Normals = normals.ToArray();
-            mesh.Uv = uvs.ToArray();
-            mesh.SetTriangles(indices.ToArray(), 0);
-            return mesh;
-        }
+        int i = b.VertexCount;
+        b.Vertex(centre - right - up, normal, new Vector2(0, 0));
+        b.Vertex(centre - right + up, normal, new Vector2(0, 1));
+        b.Vertex(centre + right + up, normal, new Vector2(1, 1));
+        b.Vertex(centre + right - up, normal, new Vector2(1, 0));
+        b.Triangle(i, i + 1, i + 2);
+        b.Triangle(i, i + 2, i + 3);
     }
 }

@@ -165,15 +165,13 @@ internal static class PointerRouter
     {
         if (!EngineObject.Exists(target)) return;
         target.GetComponents(handlers);
-        // A snapshot, because a handler may add or remove components; events are rare, so the copy costs nothing.
+        // A snapshot of the handlers that are on when the event arrives: every one of them hears it, even when an
+        // earlier one hides the object (a button that closes its own panel) or removes components. Events are
+        // rare, so the copy costs nothing.
+        handlers.RemoveAll(static b => b is not T || !b.IsActiveAndEnabled);
         var snapshot = handlers.ToArray();
         handlers.Clear();
-        foreach (var h in snapshot) Call(h, data, call);
-    }
-
-    static void Call<T>(Behaviour? b, PointerEventData data, Action<T, PointerEventData> call) where T : class
-    {
-        if (b is T handler && b.IsActiveAndEnabled) call(handler, data);
+        foreach (var h in snapshot) call((h as T)!, data);
     }
 
     static bool HasHandler<T>(GameObject go) where T : class

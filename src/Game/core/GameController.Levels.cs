@@ -398,7 +398,12 @@ public partial class GameController
         if (CameraController.InstanceExists) CameraController.Instance!.SwitchToGunCamera(false);
         PauseGameOff(false);
         SwitchGameState(GameState.Game);
-        if (LessonController.InstanceExists) LessonController.Instance!.StartLesson(LessonId.Control);
+        if (LessonController.InstanceExists)
+        {
+            // The purchase lesson follows the control lesson from the first level played after it.
+            LessonController.Instance!.StartLesson(LessonId.Control);
+            LessonController.Instance.StartLesson(LessonId.Purchase);
+        }
     }
 
     public void SkipPreview()

@@ -3,21 +3,31 @@ using Zarbo.Engine;
 namespace Zarbo.Controllers;
 
 /// <summary>
-/// Lets content name the built-in shapes as meshes: a file <c>content/Meshes/Cube.shape</c> (empty) makes
-/// <c>"Meshes/Cube"</c> the shared cube mesh. Levels are built from these shapes.
+/// Registers the game's mesh generators, which mesh files under <c>content/Meshes/</c> name (see the content README):
+/// <c>content/Meshes/Kit/Plank.shape</c> holding <c>{ "size": [3, 0.2, 0.4] }</c> makes <c>"Meshes/Kit/Plank"</c> a
+/// 3 m plank. The engine's own shapes (<c>Cube</c>, <c>Sphere</c>...) are always there.
 /// </summary>
 public static class ShapeMeshes
 {
-    public const string Extension = ".shape";
-
-    /// <summary>Registers the shape loader with the asset database; calling it again changes nothing.</summary>
-    public static void Register() => Assets.RegisterLoader<Mesh>(Load, Extension);
-
-    private static Mesh Load(AssetFile file)
+    /// <summary>Registers every generator; calling it again changes nothing.</summary>
+    public static void Register()
     {
-        string name = Path.GetFileNameWithoutExtension(file.FullPath);
-        if (!Enum.TryParse(name, ignoreCase: false, out PrimitiveType shape))
-            throw new ContentException(file.Label, "'" + name + "' is not a built-in shape (" + string.Join(", ", Enum.GetNames<PrimitiveType>()) + ")");
-        return PrimitiveMeshes.Get(shape);
+        MeshGenerators.Register("Block", KitMeshes.Block);
+        MeshGenerators.Register("Plank", KitMeshes.Plank);
+        MeshGenerators.Register("Pillar", KitMeshes.Pillar);
+        MeshGenerators.Register("Wedge", KitMeshes.Wedge);
+        MeshGenerators.Register("Roof", KitMeshes.Roof);
+        MeshGenerators.Register("Arch", KitMeshes.Arch);
+        MeshGenerators.Register("Barrel", KitMeshes.Barrel);
+        MeshGenerators.Register("Wheel", KitMeshes.Wheel);
+        MeshGenerators.Register("Cone", KitMeshes.Cone);
+        MeshGenerators.Register("Spire", KitMeshes.Spire);
+        MeshGenerators.Register("Bomb", KitMeshes.Bomb);
+        MeshGenerators.Register("Flag", KitMeshes.Flag);
+        MeshGenerators.Register("Drum", KitMeshes.Drum);
+        MeshGenerators.Register("Ring", KitMeshes.Ring);
+        MeshGenerators.Register("Arrow", KitMeshes.Arrow);
+        MeshGenerators.Register("Gear", KitMeshes.Gear);
+        MeshGenerators.Register("Hull", KitMeshes.Hull);
     }
 }

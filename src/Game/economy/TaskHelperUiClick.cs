@@ -3,7 +3,10 @@ using Zarbo.Engine;
 using Zarbo.Engine.Animation;
 using Zarbo.Engine.UI;
 
-/// <summary>Added to an interface element while a lesson waits for a click on it; removes itself at the click.</summary>
+/// <summary>
+/// Added to an interface element while a lesson waits for a click on it; removes itself at the click. The pointer
+/// beside the element shows only while the element does, and is placed once the element has been laid out.
+/// </summary>
 public class TaskHelperUiClick : Behaviour, IPointerClickHandler
 {
     public AnimatorController? animConroller;
@@ -16,17 +19,30 @@ public class TaskHelperUiClick : Behaviour, IPointerClickHandler
     protected override void Start()
     {
         animator = Attention.AddAnimator(GameObject, animConroller);
-        if (animTemplate is null)
+        PlacePointer();
+    }
+
+    // An element shown for the first time this frame is laid out at the start of the next one.
+    protected override void Update()
+    {
+        if (animObject is null && animTemplate is not null)
+            PlacePointer();
+    }
+
+    protected override void OnEnable() => animObject?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        if (animObject is not null && EngineObject.Exists(animObject))
+            animObject.SetActive(false);
+    }
+
+    private void PlacePointer()
+    {
+        if (animTemplate is null || !Attention.TryGetScreenCorners(GameObject, out var bottomLeft, out var topLeft, out var bottomRight))
             return;
-        if (Attention.TryGetScreenCorners(GameObject, out var bottomLeft, out var topLeft, out var bottomRight))
-        {
-            var (position, turned) = Attention.PointerPlacement(bottomLeft, topLeft, bottomRight, Screen.Height);
-            animObject = Attention.PlacePointer(animTemplate, position, turned);
-        }
-        else
-        {
-            animObject = Attention.PlacePointer(animTemplate, new System.Numerics.Vector2(Screen.Width / 2, Screen.Height / 2), false);
-        }
+        var (position, turned) = Attention.PointerPlacement(bottomLeft, topLeft, bottomRight, Screen.Height);
+        animObject = Attention.PlacePointer(animTemplate, position, turned);
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -7,7 +7,7 @@ namespace Zarbo.UI;
 
 /// <summary>
 /// Sells the gun's special bullet types for the next shot. Not a modal dialog, but it pauses the game while it is
-/// shown; a bought type must be fired before another can be bought.
+/// shown and Escape hides it when it is on top; a bought type must be fired before another can be bought.
 /// </summary>
 public class DialogChooseBulletType : Behaviour
 {
@@ -47,6 +47,12 @@ public class DialogChooseBulletType : Behaviour
                     item.icon.Sprite = type.icon;
                 if (item.price is not null)
                     item.price.Value = type.getPriceString();
+                if (item.textTitle is not null)
+                    item.textTitle.Value = type.GetTitle();
+                if (item.textDescription is not null)
+                    item.textDescription.Value = type.GetDescription();
+                if (item.currencyIcon is not null)
+                    item.currencyIcon.Sprite = type.GetCurrencyIcon();
                 item.buttonBuy?.OnClick.AddListener(() => BuyItem(type));
             }
             k++;
@@ -84,7 +90,14 @@ public class DialogChooseBulletType : Behaviour
         if (isOpen || !GameController.InstanceExists)
             return;
         isOpen = true;
+        DialogStack.Opened(this);
         GameController.Instance!.DialogOpen();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && DialogStack.IsTopmost(this) && Input.TryConsumeEscape())
+            Hide();
     }
 
     protected override void OnDisable() => Release();
@@ -95,15 +108,17 @@ public class DialogChooseBulletType : Behaviour
         if (!isOpen)
             return;
         isOpen = false;
+        DialogStack.Closed(this);
         if (GameController.InstanceExists)
             GameController.Instance!.DialogClose();
     }
 
+    /// <summary>Asks for confirmation in the buy dialog, then pays.</summary>
     public void BuyItem(BulletType bulletType)
     {
         if (SoundController.InstanceExists)
             SoundController.Instance!.PlayButtonClick();
-        bulletType.DoPay(OnPayComplete);
+        StartCoroutine(DialogBuyItem.Confirm(bulletType, chosen => chosen.DoPay(OnPayComplete)));
     }
 
     public void OnPayComplete(GameItem item, bool result, string resultString)

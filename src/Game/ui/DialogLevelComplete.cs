@@ -51,6 +51,15 @@ public class DialogLevelComplete : Behaviour
 
     protected override void OnEnable() => ShowPlace();
 
+    // Escape is the Back button (to the level list, or from the look around back to the results), unless a dialog
+    // above the results takes it.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && (!GameController.InstanceExists || GameController.Instance!.DialogOpenCounter <= 0)
+            && Input.TryConsumeEscape())
+            buttonBack?.OnClick.Invoke();
+    }
+
     /// <summary>The location and level lines and the stored coins.</summary>
     public void ShowPlace()
     {
@@ -109,6 +118,9 @@ public class DialogLevelComplete : Behaviour
             AddResultDetailItem(row.Id, ResourceController.GetSprite(row.Sprite), row.Color, row.Text, row.Attention);
     }
 
+    /// <summary>The caption of each detail tile, by its id.</summary>
+    private static readonly string[] DetailCaptions = ["Aims", "Bullets", "Time", "Score", "Coins", "Stars"];
+
     public void AddResultDetailItem(int id, Sprite? sprite, Color color, string text, bool attention)
     {
         if (resultDetailTemplate is null || resultDetailRoot is null)
@@ -126,6 +138,8 @@ public class DialogLevelComplete : Behaviour
         }
         if (item.textResult is not null)
             item.textResult.Value = text;
+        if (item.textCaption is not null)
+            item.textCaption.Value = id >= 0 && id < DetailCaptions.Length ? Lang._(DetailCaptions[id]) : "";
         item.isAttention = attention;
     }
 

@@ -10,6 +10,8 @@ internal static class MenuScreens
 {
     private static GameController? Game => GameController.Instance;
 
+    private static ServiceLinks Links => Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks();
+
     public static void Build(Transform root)
     {
         BuildIntro(UiKit.Child(root, "Intro"));
@@ -67,7 +69,7 @@ internal static class MenuScreens
         pagerLayout.ChildAlignment = TextAnchor.MiddleCenter;
         pagerLayout.Spacing = 10;
         UiKit.Label("Mark", pager.Transform, PageCarouselSlider.pagerSymbolOff, 30, TextAnchor.MiddleCenter);
-        var skip = UiKit.Button("ButtonSkip", panel.Transform, Lang._("Skip"), () => Game?.ShowMenu(), new Color(0, 0, 0, 0.45f), 24);
+        var skip = UiKit.Button("ButtonSkip", panel.Transform, Lang._("Skip"), () => Game?.ShowMenu(), ButtonStyle.Glass, 24);
         UiKit.Place(skip.GameObject, Vector2.One, Vector2.One, new Vector2(-180, -70), new Vector2(-20, -20));
         var carousel = panel.AddComponent<PageCarouselSlider>();
         carousel.pages = pages;
@@ -79,28 +81,33 @@ internal static class MenuScreens
     {
         Background(panel, new Color(0.1f, 0.16f, 0.26f));
         panel.AddComponent<MainMenu>();
-        var title = UiKit.Label("GameTitle", panel.Transform, "ZARBO", 96, TextAnchor.MiddleCenter, UiKit.Warm);
-        title.FontStyle = FontStyle.Bold;
-        UiKit.Place(title.GameObject, new Vector2(0, 0.72f), new Vector2(1, 0.95f), Vector2.Zero, Vector2.Zero);
+        var title = UiKit.Icon("GameTitle", panel.Transform, "logo", Color.White);
+        title.PreserveAspect = true;
+        UiKit.Place(title.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-300, -250), new Vector2(300, -24));
         var subtitle = UiKit.Label("Subtitle", panel.Transform, Lang._("Bring every target down"), 28, TextAnchor.MiddleCenter);
-        UiKit.Place(subtitle.GameObject, new Vector2(0, 0.64f), new Vector2(1, 0.72f), Vector2.Zero, Vector2.Zero);
-        var column = UiKit.Column("Buttons", panel.Transform, 16);
+        subtitle.FontStyle = FontStyle.Bold;
+        subtitle.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(2, -2);
+        UiKit.Place(subtitle.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-400, -296), new Vector2(400, -252));
+        var column = UiKit.Column("Buttons", panel.Transform, 12);
         var rect = UIObjects.Rect(column);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.6f);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(360, 440);
-        foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
+        rect.AnchoredPosition = new Vector2(0, -310);
+        rect.SizeDelta = new Vector2(360, 400);
+        foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
-                     ("ButtonPlay", "Play", () => Game?.PlayGame(), UiKit.Good),
-                     ("ButtonShop", "Shop", () => Game?.ShowShop(), UiKit.Accent),
-                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), UiKit.Accent),
-                     ("ButtonInfo", "Information", () => Game?.ShowInfo(), UiKit.Accent),
-                     ("ButtonGooglePlay", "Play Games", () => Game?.ShowGooglePlay(), UiKit.Accent),
-                     ("ButtonExit", "Exit", () => Game?.ShowExit(), new Color(0.6f, 0.25f, 0.22f)),
+                     ("ButtonPlay", "Play", () => Game?.PlayGame(), ButtonStyle.Primary),
+                     ("ButtonShop", "Shop", () => Game?.ShowShop(), ButtonStyle.Calm),
+                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), ButtonStyle.Calm),
+                     ("ButtonInfo", "Information", () => Game?.ShowInfo(), ButtonStyle.Calm),
+                     ("ButtonGooglePlay", "Play Games", () => Game?.ShowGooglePlay(), ButtonStyle.Calm),
+                     ("ButtonExit", "Exit", () => Game?.ShowExit(), ButtonStyle.Danger),
                  })
         {
             var button = UiKit.Button(name, column.Transform, Lang._(caption), action, color, 30);
-            UiKit.Height(button.GameObject, name == "ButtonPlay" ? 76 : 56);
+            UiKit.Height(button.GameObject, name == "ButtonPlay" ? 70 : 54);
+            if (name == "ButtonGooglePlay" && !Links.playGames)
+                button.GameObject.SetActive(false);
         }
     }
 
@@ -108,16 +115,16 @@ internal static class MenuScreens
     {
         var bar = UiKit.Node("Header", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.35f);
-        var backButton = UiKit.Button("ButtonBack", bar.Transform, "< " + Lang._("Back"), back, new Color(0.3f, 0.33f, 0.4f), 24);
+        var backButton = UiKit.Button("ButtonBack", bar.Transform, "< " + Lang._("Back"), back, ButtonStyle.Quiet, 24);
         UiKit.Place(backButton.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, -30), new Vector2(170, 30));
         var heading = UiKit.Label("TextTitle", bar.Transform, title, 40, TextAnchor.MiddleCenter);
         heading.FontStyle = FontStyle.Bold;
         UiKit.Stretch(heading.GameObject);
-        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", UiKit.Warm);
+        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", Color.White);
         UiKit.Place(coinsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-330, -20), new Vector2(-290, 20));
         var coins = UiKit.Label("TextStoredCoins", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(coins.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-280, -25), new Vector2(-170, 25));
-        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.Yellow);
+        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.White);
         UiKit.Place(starsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-160, -20), new Vector2(-120, 20));
         var stars = UiKit.Label("TextStoredStars", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(stars.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, -25), new Vector2(-20, 25));
@@ -150,6 +157,8 @@ internal static class MenuScreens
         button.TargetGraphic = UiKit.Panel(item, new Color(0.2f, 0.3f, 0.42f));
         var entry = item.AddComponent<ButtonLocation>();
         entry.button = button;
+        var notice = item.AddComponent<LockNotice>();
+        (notice.button, notice.location) = (button, entry);
         var logo = UiKit.Icon("Logo", item.Transform, "aim", new Color(1, 1, 1, 0.35f));
         UiKit.Place(logo.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90, -40), new Vector2(90, 140));
         entry.objectLogo = logo;
@@ -157,20 +166,25 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
         var starsRow = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 80));
-        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
+        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
         entry.textStars = UiKit.Label("TextStars", starsRow.Transform, "0", 30, TextAnchor.MiddleLeft);
         UiKit.Place(entry.textStars.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero);
-        var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", new Color(1, 1, 1, 0.8f));
-        UiKit.Place(lockIcon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-50, -20), new Vector2(50, 80));
+        var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", Color.White);
+        lockIcon.PreserveAspect = true;
+        UiKit.Place(lockIcon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -40), new Vector2(60, 80));
         entry.objectLock = lockIcon.GameObject;
-        var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.38f), Vector2.Zero, Vector2.Zero);
-        byStars.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
-        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), new Vector2(-70, -20), new Vector2(-30, 20));
-        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
-        UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero);
-        var needed = UiKit.Label("TextNeeded", byStars.Transform, Lang._("Stars to open"), 18, TextAnchor.UpperCenter);
-        UiKit.Place(needed.GameObject, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -4), new Vector2(0, 24));
+        var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.62f), new Vector2(16, 0), new Vector2(-16, 0));
+        UiKit.Panel(byStars, new Color(0, 0, 0, 0.45f)).RaycastTarget = false;
+        var padlock = UiKit.Icon("Lock", byStars.Transform, "lock", Color.White);
+        padlock.PreserveAspect = true;
+        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-36, -84), new Vector2(36, -12));
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(-60, 44), new Vector2(-20, 84));
+        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 32, TextAnchor.MiddleLeft, Color.Yellow);
+        entry.textStarsForOpen.FontStyle = FontStyle.Bold;
+        UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-12, 44), new Vector2(0, 84));
+        var needed = UiKit.Label("TextNeeded", byStars.Transform, Lang._("Stars to open"), 18, TextAnchor.MiddleCenter);
+        UiKit.Place(needed.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(4, 10), new Vector2(-4, 40));
         entry.objectLockByStars = byStars;
         item.SetActive(false);
         return item;
@@ -203,20 +217,35 @@ internal static class MenuScreens
         button.TargetGraphic = UiKit.Panel(item, UiKit.Accent);
         var entry = item.AddComponent<ButtonLevel>();
         entry.button = button;
+        var notice = item.AddComponent<LockNotice>();
+        (notice.button, notice.level) = (button, entry);
         entry.textTitle = UiKit.Label("Title", item.Transform, "", 54, TextAnchor.MiddleCenter);
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
         var starMarks = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
-        UiKit.Stars(starMarks, 3, Color.Yellow);
+        UiKit.Stars(starMarks, 3, Color.White);
         entry.objectStars = starMarks;
         var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
-        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", byStars.Transform, "0", 30, TextAnchor.MiddleCenter, Color.Yellow);
-        UiKit.Stretch(entry.textStarsToOpen.GameObject);
+        var starLock = UiKit.Icon("Lock", byStars.Transform, "lock", Color.White);
+        starLock.PreserveAspect = true;
+        UiKit.Place(starLock.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-30, -76), new Vector2(30, -16));
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(-46, 22), new Vector2(-10, 58));
+        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
+        entry.textStarsToOpen.FontStyle = FontStyle.Bold;
+        UiKit.Place(entry.textStarsToOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-4, 20), new Vector2(-6, 60));
         entry.objectLockByStars = byStars;
         byStars.SetActive(false);
+        var locked = UiKit.Node("Lock", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiKit.Panel(locked, new Color(0, 0, 0, 0.5f)).RaycastTarget = false;
+        var padlock = UiKit.Icon("Padlock", locked.Transform, "lock", Color.White);
+        padlock.PreserveAspect = true;
+        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-34, -26), new Vector2(34, 42));
+        entry.objectLock = locked;
+        locked.SetActive(false);
         var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
-        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", UiKit.Warm).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
+        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", Color.White).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
         entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);
         UiKit.Place(entry.textRecord.GameObject, Vector2.Zero, Vector2.One, new Vector2(20, 0), Vector2.Zero);
         entry.objectRecordFlag = record;

@@ -7,8 +7,8 @@ namespace Zarbo.UI;
 
 /// <summary>
 /// Base of every pop-up that blocks play and returns an answer. Activating the object opens it (one more pause
-/// request and open dialog on the game controller), deactivating closes it; Escape cancels unless
-/// <see cref="dontExitByEscape"/>, and takes the key so nothing else acts on the same press.
+/// request and open dialog on the game controller), deactivating closes it; Escape cancels the dialog drawn on top
+/// unless <see cref="dontExitByEscape"/>, and takes the key so nothing else acts on the same press.
 /// </summary>
 public class ModalDialog : Behaviour
 {
@@ -48,6 +48,7 @@ public class ModalDialog : Behaviour
 
     protected override void OnEnable()
     {
+        DialogStack.Opened(this);
         if (GameController.InstanceExists)
         {
             GameController.Instance!.DialogOpen();
@@ -58,13 +59,15 @@ public class ModalDialog : Behaviour
 
     protected override void OnDisable()
     {
+        DialogStack.Closed(this);
         if (GameController.InstanceExists)
             GameController.Instance!.DialogClose();
     }
 
     protected override void Update()
     {
-        if (!dontExitByEscape && Input.TryConsumeEscape())
+        // Only the dialog on top answers Escape; one below it waits for its turn, and neither lets the key through.
+        if (Input.GetKeyDown(KeyCode.Escape) && DialogStack.IsTopmost(this) && Input.TryConsumeEscape() && !dontExitByEscape)
             OnCancel();
     }
 

@@ -6,90 +6,101 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Builds the "Preview" panel: the briefing window in the middle of the screen, the free-look face with its
-/// panel toggles along the bottom, the Back button at the top left, and the template of one info panel.
+/// Builds the "Preview" panel: the briefing panel down the right side of the screen ("TargetsGroup", with its look-around
+/// button "ButPreview"), the free-look face ("PreviewGroup") with its panel toggles along the bottom
+/// ("Toggles/TogglesList"), the Back button at the top left, and the template of one info panel. The lessons point
+/// at these elements by their paths.
 /// </summary>
 internal static class PreviewScreen
 {
-    private static readonly Color Muted = new(0.3f, 0.33f, 0.4f);
 
     public static void Build(GameObject panel)
     {
         var dialog = panel.AddComponent<DialogLevelPreview>();
         BuildBriefing(panel, dialog);
         BuildFreeLook(panel, dialog);
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, Muted, 24);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
         dialog.showInfoTemplate = InfoTemplate(panel.Transform);
     }
 
+    // The briefing: a panel down the right side, so the level's diorama stays in view beside it.
     private static void BuildBriefing(GameObject panel, DialogLevelPreview dialog)
     {
-        var window = UiKit.Box("TargetsRoot", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
-        UiKit.Panel(window, UiKit.Window);
+        var window = UiKit.Box("TargetsGroup", panel.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(420, 640));
+        UIObjects.Rect(window).Pivot = new Vector2(1, 0.5f);
+        UiKit.Panel(window, UiKit.Window.WithAlpha(0.94f));
+        UiKit.DropShadow(window);
         dialog.targetsRoot = window;
-        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -70), Vector2.Zero);
+        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -64), Vector2.Zero);
         UiKit.Panel(titleBar, UiKit.Accent);
-        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 36, TextAnchor.MiddleCenter);
+        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 30, TextAnchor.MiddleCenter);
         dialog.textTitle.FontStyle = FontStyle.Bold;
-        UiKit.Stretch(dialog.textTitle.GameObject);
-        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 24, TextAnchor.MiddleLeft);
-        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -115), new Vector2(0, -80));
-        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 24, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.9f));
-        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -150), new Vector2(0, -115));
-        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
-        UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -118), new Vector2(-138, -86));
-        dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
-        UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
+        UiKit.Place(dialog.textTitle.GameObject, Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-12, 0));
+        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 22, TextAnchor.MiddleLeft);
+        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(24, -104), new Vector2(-130, -72));
+        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleLeft, new Color(0.82f, 0.87f, 0.95f));
+        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(24, -136), new Vector2(-24, -104));
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
+        UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-124, -102), new Vector2(-94, -72));
+        dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 24, TextAnchor.MiddleLeft, UiKit.Warm);
+        dialog.textStoredCoins.FontStyle = FontStyle.Bold;
+        UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-88, -104), new Vector2(-20, -70));
 
-        var rows = UiKit.Column("Rows", window.Transform, 8);
+        var rows = UiKit.Column("Rows", window.Transform, 6);
         rows.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
-        UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(30, 110), new Vector2(-30, -165));
-        dialog.textAimCounter = Row(rows, "Aims", "aim", new Color(1, 0.4f, 0.35f), "Aims to destroy").Text;
-        (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", new Color(0.8f, 0.8f, 0.85f), "Bullets");
-        (dialog.objectTimeLimit, dialog.textTimeLimit) = Row(rows, "TimeLimit", "timer", Color.White, "Time");
-        (dialog.objectPointLimit, dialog.textPointLimit) = Row(rows, "PointLimit", "star", Color.Yellow, "Score to reach");
-        (dialog.objectThreeStarPoints, dialog.textThreeStarPoints) = Row(rows, "ThreeStarPoints", "star", Color.Yellow, "Points for three stars");
-        (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", UiKit.Warm, "Bonus level: no score to reach");
-        (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
+        UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(24, 160), new Vector2(-24, -146));
+        dialog.textAimCounter = Row(rows, "Aims", "aim", "Aims to destroy").Text;
+        (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", "Bullets");
+        (dialog.objectTimeLimit, dialog.textTimeLimit) = Row(rows, "TimeLimit", "timer", "Time");
+        (dialog.objectPointLimit, dialog.textPointLimit) = Row(rows, "PointLimit", "star", "Score to reach");
+        (dialog.objectThreeStarPoints, dialog.textThreeStarPoints) = Row(rows, "ThreeStarPoints", "star", "Points for three stars");
+        (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", "Bonus level: no score to reach");
+        (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", "Your best score");
 
-        var buttons = UiKit.ButtonRow(window, 25, 70);
-        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
-        UiKit.Button("ButtonPlay", buttons.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, ButtonStyle.Calm, 26);
+        UiKit.Place(look.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(24, 94), new Vector2(-24, 148));
+        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 32);
+        UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(24, 20), new Vector2(-24, 84));
     }
 
-    private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, Color iconColor, string caption)
+    private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, string caption)
     {
         var row = UiKit.Child(rows.Transform, name);
-        UiKit.Height(row, 44);
-        UiKit.Place(UiKit.Icon("Icon", row.Transform, icon, iconColor).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -18), new Vector2(36, 18));
-        var label = UiKit.Label("Caption", row.Transform, Lang._(caption), 24, TextAnchor.MiddleLeft);
-        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.75f, 1), new Vector2(50, 0), Vector2.Zero);
-        var value = UiKit.Label("Value", row.Transform, "", 28, TextAnchor.MiddleRight);
+        UiKit.Height(row, 50);
+        var picture = UiKit.Icon("Icon", row.Transform, icon, Color.White);
+        picture.PreserveAspect = true;
+        UiKit.Place(picture.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -18), new Vector2(36, 18));
+        var label = UiKit.Label("Caption", row.Transform, Lang._(caption), 20, TextAnchor.MiddleLeft);
+        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.76f, 1), new Vector2(46, 0), Vector2.Zero);
+        var value = UiKit.Label("Value", row.Transform, "", 26, TextAnchor.MiddleRight);
         value.FontStyle = FontStyle.Bold;
-        UiKit.Place(value.GameObject, new Vector2(0.75f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiKit.Place(value.GameObject, new Vector2(0.76f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
         return (row, value);
     }
 
     private static void BuildFreeLook(GameObject panel, DialogLevelPreview dialog)
     {
-        var face = UiKit.Node("PreviewScreen", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var face = UiKit.Node("PreviewGroup", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dialog.previewScreen = face;
-        var bar = UiKit.Node("Bar", face.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 100));
+        var bar = UiKit.Node("Toggles", face.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 100));
         UiKit.Panel(bar, new Color(0, 0, 0, 0.55f));
+        var list = UiKit.Node("TogglesList", bar.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var toggles = new Toggle[4];
+        // The aims are the enemies of a level; the lessons know the first toggle by that name.
+        string[] names = ["Enemies", "Targets", "Zones", "Objects"];
         string[] captions = ["Aims", "Targets", "Zones", "Objects"];
         for (int i = 0; i < 4; i++)
         {
-            var toggle = UiKit.Toggle("Toggle" + captions[i], bar.Transform, Lang._(captions[i]));
+            var toggle = UiKit.Toggle(names[i], list.Transform, Lang._(captions[i]));
             UiKit.Place(toggle.GameObject, new Vector2(i * 0.17f, 0), new Vector2((i + 1) * 0.17f, 1), new Vector2(24, 0), Vector2.Zero);
             toggle.IsOn = true;
             toggle.OnValueChanged.AddPersistentListener(_ => dialog.OnTargetButtonClick());
             toggles[i] = toggle;
         }
         (dialog.toggleAims, dialog.toggleTargets, dialog.toggleZones, dialog.toggleObjects) = (toggles[0], toggles[1], toggles[2], toggles[3]);
-        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
         UiKit.Place(play.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-220, 10), new Vector2(-10, -10));
         var hint = UiKit.Label("TextHint", face.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20,
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));

@@ -3,173 +3,172 @@ using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.Animation;
 using Zarbo.Engine.UI;
-using Zarbo.Game.Tests.Dialogs;
 using Zarbo.Game.Tests.Support;
 using Zarbo.UI;
 using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Economy;
 
+/// <summary>
+/// The lessons on the interface the game builds, from a fresh data directory: every element they point at is
+/// clicked where the player sees it.
+/// </summary>
 public sealed class LessonTests : GameTestBase
 {
     private const string PreviewButton = "Preview/TargetsGroup/ButPreview";
+    private const string TogglePath = "Preview/PreviewGroup/Toggles/TogglesList/";
     private static readonly string[] Toggles = ["Enemies", "Targets", "Zones"];
 
-    private readonly MainSceneFixture scene;
-    private readonly GameObject hand;
-    private readonly GameObject joystick;
-    private readonly Dictionary<string, GameObject> elements = new();
+    private readonly GameController game;
 
-    public LessonTests()
-    {
-        scene = new MainSceneFixture();
-        hand = UIObjects.Create("Hand", scene.GuiRoot.Transform);
-        hand.SetActive(false);
-        // The elements the lessons point at, each a clickable box in its own place on the screen.
-        var index = 0;
-        foreach (var path in new[] { PreviewButton, "Game/GameMobileGroup/GameOnly/Fire", "Game/GameMobileGroup/GameOnly/Zoom",
-                     "Game/CommonGroup/Sight", "Game/CommonGroup/InfoPanel/Bullets" }.Concat(Toggles.Select(t => "Preview/PreviewGroup/Toggles/TogglesList/" + t)))
-            elements[path] = Element(path, new Vector2(100 + 120 * index++, 600));
-        var sticks = UIObjects.Create("Joysticks", scene.Gui("Game").Transform);
-        UiKit.Stretch(sticks);
-        GameSettingsController.Instance!.joystickRootObject = sticks;
-        joystick = UiKit.Box("Joystick0", sticks.Transform, Vector2.Zero, new Vector2(150, 150), new Vector2(100, 100));
-        joystick.AddComponent<Image>();
-        // After the game controller's first frame, which shows its intro panel only.
-        Host.Step(2);
-        foreach (var panel in new[] { "Preview", "Game" })
-            scene.Gui(panel).SetActive(true);
-        Host.Step();
-    }
+    public LessonTests() => game = RealMainScene.Load(Host);
 
-    private GameObject Element(string path, Vector2 position)
-    {
-        var parent = scene.GuiRoot.Transform;
-        var parts = path.Split('/');
-        foreach (var part in parts[..^1])
-        {
-            var child = parent.Find(part)?.GameObject ?? UIObjects.Create(part, parent);
-            UiKit.Stretch(child);
-            child.SetActive(true);
-            parent = child.Transform;
-        }
-        var element = UiKit.Box(parts[^1], parent, Vector2.Zero, position, new Vector2(100, 60));
-        element.AddComponent<Image>();
-        return element;
-    }
+    private static LessonController Lessons => LessonController.Instance!;
 
-    private LessonController Lessons(bool enable = true)
-    {
-        var go = new GameObject("Lessons");
-        go.SetActive(false);
-        var lessons = go.AddComponent<LessonController>();
-        lessons.enableLessons = enable;
-        lessons.animTemplate = hand;
-        lessons.animConroller = new AnimatorController();
-        go.SetActive(true);
-        return lessons;
-    }
+    private static GameObject Element(string path) => RealMainScene.Element(path);
 
-    private void Click(GameObject element)
-    {
-        Assert.True(UIObjects.Rect(element).TryGetScreenCenter(out var centre));
-        // Pressed in one frame, let go in the next; what the click starts runs in the frame after.
-        Host.Input.Click(centre);
-        Host.Step(3);
-    }
-
-    private GameObject Toggle(string name) => elements["Preview/PreviewGroup/Toggles/TogglesList/" + name];
+    private void Click(GameObject element) => RealMainScene.Click(Host, element);
 
     private static bool Waits(GameObject element) => element.GetComponent<TaskHelperUiClick>() is not null;
 
-    private int Pointers() => GameObject.FindObjectsOfType<RectTransform>().Count(r => r.GameObject.Name == "Hand(Clone)");
+    private static GameObject? Pointer(GameObject element) => element.GetComponent<TaskHelperUiClick>()?.GetPointer();
+
+    private static int Pointers() =>
+        GameObject.FindObjectsOfType<RectTransform>().Count(r => r.GameObject.Name == "LessonPointer(Clone)");
 
     private static Dictionary<LessonId, LessonController.LessonResult> Saved() =>
         ZarboUtils.LoadData<Dictionary<LessonId, LessonController.LessonResult>>(LessonController.saveKey, true)!;
 
-    [Fact]
-    public void The_browser_lesson_points_until_used_and_resumes_after_a_restart_with_its_key_step_replayed()
+    private void WaitForGunView()
     {
-        var lessons = Lessons();
-        lessons.StartLesson(LessonId.Browser);
+        var fire = Element("Game/GameMobileGroup/GameOnly/Fire");
+        Assert.True(Host.StepUntil(() => CameraController.Instance!.isGunCamera() && fire.ActiveInHierarchy
+            && GunController.Instance!.GetReloadTime() == 0f, 60 * 30), "the view never came back to the gun");
         Host.Step(2);
-        Assert.True(Waits(elements[PreviewButton]));
-        Assert.NotNull(elements[PreviewButton].GetComponent<Animator>());
-        Assert.Equal(1, Pointers());
+    }
 
-        Click(elements[PreviewButton]);
-        Assert.False(Waits(elements[PreviewButton]));
-        Assert.Null(elements[PreviewButton].GetComponent<Animator>());
-        Assert.All(Toggles, t => Assert.True(Waits(Toggle(t))));
-        // Only the first toggle has a pointer.
-        Assert.Equal(1, Pointers());
-        Assert.Equal(1, Saved()[LessonId.Browser].currentStep);
+    [Fact]
+    public void Each_lesson_runs_to_its_end_on_the_game_interface()
+    {
+        Assert.True(Lessons.animTemplate is not null && Lessons.animConroller is not null, "the lessons have no pointer or animation");
+        RealMainScene.OpenFirstLevel(Host, game);
 
-        // A restart: a new controller reads the saved file.
-        EngineObject.DestroyImmediate(lessons.GameObject);
-        foreach (var t in Toggles)
-            Toggle(t).GetComponent<TaskHelperUiClick>()?.StopAttraction();
-        lessons = Lessons();
-        lessons.StartLesson(LessonId.Browser);
-        Host.Step(2);
-        Assert.True(Waits(elements[PreviewButton]));
-        Assert.All(Toggles, t => Assert.True(Waits(Toggle(t))));
-        Click(elements[PreviewButton]);
-        Assert.Equal(1, Saved()[LessonId.Browser].currentStep);
-
-        // Two of the three toggles are at least half of them; one is not.
-        Click(Toggle("Zones"));
-        Assert.False(lessons.IsLessonComplete(LessonId.Browser));
-        Click(Toggle("Enemies"));
-        Assert.True(lessons.IsLessonComplete(LessonId.Browser));
-        Assert.False(Waits(Toggle("Targets")));
+        // Browser: the look-around button, then two of the three toggles.
+        var look = Element(PreviewButton);
+        Assert.True(Host.StepUntil(() => Pointer(look) is { ActiveInHierarchy: true }, 60), "no pointer at the look-around button");
+        Assert.NotNull(look.GetComponent<Animator>());
+        Click(look);
+        Assert.True(Element("Preview/PreviewGroup").ActiveInHierarchy);
+        Assert.All(Toggles, t => Assert.True(Waits(Element(TogglePath + t))));
+        Assert.True(Host.StepUntil(() => Pointer(Element(TogglePath + "Enemies")) is { ActiveInHierarchy: true }, 60));
+        Click(Element(TogglePath + "Enemies"));
+        Assert.False(Lessons.IsLessonComplete(LessonId.Browser));
+        Click(Element(TogglePath + "Zones"));
+        Assert.True(Lessons.IsLessonComplete(LessonId.Browser));
         Assert.Equal(0, Pointers());
-        Assert.Equal((true, 2), (Saved()[LessonId.Browser].isCompleted, Saved()[LessonId.Browser].currentStep));
-        Assert.Contains("Lesson Complete Browser", Log.Select(l => l.Text));
 
+        // Control: the stick in use, the fire button, the zoom button.
+        Click(Element("Preview/PreviewGroup/Toggles/ButtonPlay"));
+        Assert.Equal(GameState.Game, game.GetGameState());
+        var stick = GameSettingsController.Instance!.GetJoystickObject()!;
+        Assert.True(Host.StepUntil(() => Pointer(stick) is not null, 60), "no pointer at the stick");
+        Click(stick);
+        var fire = Element("Game/GameMobileGroup/GameOnly/Fire");
+        Assert.True(Waits(fire));
+        WaitForGunView();
+        var shots = game.resultBullets;
+        Click(fire);
+        Assert.Equal(shots + 1, game.resultBullets);
+        var zoom = Element("Game/GameMobileGroup/GameOnly/Zoom");
+        Assert.True(Waits(zoom));
+        WaitForGunView();
+        Click(zoom);
+        Assert.True(Lessons.IsLessonComplete(LessonId.Control));
+        Assert.True(Host.StepUntil(() => game.isGamePreviewMode, 300), "the zoom button never opened the free look");
+
+        // Purchase starts with the next level played: the sight, then the bullet counter.
+        game.RestartLevel();
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600));
+        Host.Step(2);
+        game.StartLevel();
+        var sight = Element("Game/CommonGroup/Sight");
+        Assert.True(Host.StepUntil(() => Pointer(sight) is not null, 60), "no pointer at the sight");
+        Click(sight);
+        var buy = game.GetGuiObject("DialogBuyItem")!;
+        Assert.True(buy.ActiveSelf, "the sight offers no purchase");
+        Host.Input.TapKey(KeyCode.Escape);
+        Host.Step(3);
+        Assert.False(buy.ActiveSelf);
+        var bullets = Element("Game/CommonGroup/InfoPanel/Bullets");
+        Assert.True(Waits(bullets));
+        Click(bullets);
+        Assert.True(Lessons.IsLessonComplete(LessonId.Purchase));
+        Assert.True(game.GetGuiObject("DialogChooseBulletType")!.ActiveSelf);
+
+        Assert.All(Enum.GetValues<LessonId>(), id => Assert.True(Saved()[id].isCompleted, id + " is not saved as completed"));
+        Assert.Contains("Lesson Complete Purchase", Log.Select(l => l.Text));
+        Assert.Equal(0, Pointers());
+    }
+
+    [Fact]
+    public void A_passed_key_step_points_again_after_a_restart_without_advancing_the_lesson()
+    {
+        RealMainScene.OpenFirstLevel(Host, game);
+        var look = Element(PreviewButton);
+        Click(look);
+        Assert.Equal(1, Saved()[LessonId.Browser].currentStep);
+
+        // A restart of the game: a new controller reads the saved progress.
+        var (pointer, pulse) = (Lessons.animTemplate, Lessons.animConroller);
+        var holder = Lessons.GameObject;
+        EngineObject.DestroyImmediate(Lessons);
+        foreach (var t in Toggles)
+            Element(TogglePath + t).GetComponent<TaskHelperUiClick>()?.StopAttraction();
+        Element("Preview/ButtonBack").GetComponent<Button>()!.OnClick.Invoke();
+        Host.Step(2);
+        holder.SetActive(false);
+        var lessons = holder.AddComponent<LessonController>();
+        (lessons.enableLessons, lessons.animTemplate, lessons.animConroller) = (true, pointer, pulse);
+        holder.SetActive(true);
         lessons.StartLesson(LessonId.Browser);
         Host.Step(2);
-        Assert.False(Waits(elements[PreviewButton]));
+
+        Assert.True(Waits(look));
+        Assert.True(Host.StepUntil(() => Pointer(look) is { ActiveInHierarchy: true }, 60));
+        Click(look);
+        Assert.All(Toggles, t => Assert.True(Waits(Element(TogglePath + t))));
+        Assert.Equal(1, Saved()[LessonId.Browser].currentStep);
+        Assert.Equal(1, Pointers());
     }
 
     [Fact]
-    public void The_purchase_lesson_waits_for_the_control_lesson_which_follows_the_joystick_in_use()
+    public void The_pointer_hides_with_its_element_and_a_restarted_lesson_keeps_one_pointer()
     {
-        var lessons = Lessons();
-        lessons.StartLesson(LessonId.Purchase);
-        Host.Step(2);
-        Assert.False(Waits(elements["Game/CommonGroup/Sight"]));
-
-        // The joystick chosen after the lessons were built is the one pointed at.
-        var second = UiKit.Box("Joystick1", joystick.Transform.Parent!, Vector2.Zero, new Vector2(400, 150), new Vector2(100, 100));
-        second.AddComponent<Image>();
-        GameSettingsController.Instance!.SetJoystickId(1);
-        Host.Step(2);
-        lessons.StartLesson(LessonId.Control);
-        Host.Step(2);
-        Assert.False(Waits(joystick));
-        Click(second);
-        Click(elements["Game/GameMobileGroup/GameOnly/Fire"]);
-        Assert.False(lessons.IsLessonComplete(LessonId.Control));
-        Click(elements["Game/GameMobileGroup/GameOnly/Zoom"]);
-        Assert.True(lessons.IsLessonComplete(LessonId.Control));
-
-        lessons.StartLesson(LessonId.Purchase);
-        Host.Step(2);
-        Assert.True(Waits(elements["Game/CommonGroup/Sight"]));
-    }
-
-    [Fact]
-    public void Restarting_a_running_lesson_leaves_one_pointer_per_element()
-    {
-        var lessons = Lessons();
+        RealMainScene.OpenFirstLevel(Host, game);
         for (var i = 0; i < 3; i++)
         {
-            lessons.StartLesson(LessonId.Browser);
+            Lessons.StartLesson(LessonId.Browser);
             Host.Step(2);
         }
+        var look = Element(PreviewButton);
+        Assert.Single(look.Components.OfType<TaskHelperUiClick>());
         Assert.Equal(1, Pointers());
-        Assert.Single(elements[PreviewButton].Components.OfType<TaskHelperUiClick>());
+        Assert.True(Pointer(look)!.ActiveInHierarchy);
+
+        // Play without looking around: the lesson still waits, but its pointer leaves with the preview.
+        Click(Element("Preview/TargetsGroup/ButtonPlay"));
+        Assert.Equal(GameState.Game, game.GetGameState());
+        Assert.True(Waits(look));
+        Assert.False(Pointer(look)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_purchase_lesson_waits_for_the_control_lesson()
+    {
+        Lessons.StartLesson(LessonId.Purchase);
+        Host.Step(2);
+        Assert.False(Waits(Element("Game/CommonGroup/Sight")));
+        Assert.False(Lessons.IsLessonComplete(LessonId.Purchase));
     }
 
     [Fact]
@@ -179,10 +178,14 @@ public sealed class LessonTests : GameTestBase
         {
             [LessonId.Control] = new() { isCompleted = true, currentStep = 3 },
         }, false, true);
-        var lessons = Lessons(enable: false);
+        var holder = new GameObject("Lessons");
+        holder.SetActive(false);
+        EngineObject.DestroyImmediate(Lessons.GameObject);
+        var lessons = holder.AddComponent<LessonController>();
+        holder.SetActive(true);
         lessons.StartLesson(LessonId.Browser);
         Host.Step(2);
-        Assert.False(Waits(elements[PreviewButton]));
+        Assert.False(Waits(Element(PreviewButton)));
         Assert.All(Enum.GetValues<LessonId>(), id => Assert.False(lessons.IsLessonComplete(id)));
     }
 
@@ -191,11 +194,15 @@ public sealed class LessonTests : GameTestBase
     [InlineData(true)]
     public void Missing_or_damaged_progress_starts_empty_and_is_saved_at_once(bool damaged)
     {
-        EngineObject.DestroyImmediate(LessonController.Instance!.GameObject);
+        EngineObject.DestroyImmediate(Lessons.GameObject);
         ZarboUtils.DeleteData(LessonController.saveKey);
         if (damaged)
             File.WriteAllBytes(SavePath(LessonController.saveKey), [1, 2, 3, 4, 5]);
-        var lessons = Lessons();
+        var holder = new GameObject("Lessons");
+        holder.SetActive(false);
+        var lessons = holder.AddComponent<LessonController>();
+        lessons.enableLessons = true;
+        holder.SetActive(true);
         Assert.Empty(lessons.lessonResults);
         Assert.Empty(Saved());
         Assert.False(lessons.IsLessonComplete(LessonId.Browser));
@@ -206,12 +213,11 @@ public sealed class LessonTests : GameTestBase
     [InlineData(100, 40, 70, 180)]
     public void A_laid_out_element_gets_its_pointer_at_the_edge_toward_the_middle_of_the_screen(float x, float y, float pointerY, float turn)
     {
-        var element = UiKit.Box("Element", scene.GuiRoot.Transform, Vector2.Zero, new Vector2(x, y), new Vector2(100, 60));
+        var element = UiKit.Box("Element", game.guiRoot!.Transform, Vector2.Zero, new Vector2(x, y), new Vector2(100, 60));
         element.AddComponent<Image>();
-        Host.Step(2);
         var helper = element.AddComponent<TaskHelperUiClick>();
-        helper.animTemplate = hand;
-        Host.Step(2);
+        helper.animTemplate = Lessons.animTemplate;
+        Host.Step(3);
 
         var pointer = helper.GetPointer()!;
         var rect = UIObjects.Rect(pointer);

@@ -235,7 +235,7 @@ public sealed class LevelPreviewButtonsTests : GameTestBase
     public void Back_leaves_the_free_look_for_the_briefing_and_the_briefing_for_the_level_list()
     {
         var dialog = Dialog;
-        Press(dialog.targetsRoot!, "ButtonPreview");
+        Press(dialog.targetsRoot!, "ButPreview");
         Assert.True(dialog.previewScreen!.ActiveSelf);
         Assert.False(dialog.targetsRoot!.ActiveSelf);
         Assert.True(PreviewController.Instance!.IsActive());
