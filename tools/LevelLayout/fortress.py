@@ -194,7 +194,7 @@ def level_2_6():
     kids = [platform(size=(32, 1, 22))]
     kids += wall("Outer wall", 0, 0, -29.5, 20, 8, STONE, gap=(9, 2, 6))
     kids += wall("Inner wall", 0, 0, -30.3, 20, 8, STONE, gap=(9, 2, 6))
-    kids.append(box("Iron gate", [0, 1.5, -29.5], [2, 3, 0.8], METAL, kinematic=True, extra=[
+    kids.append(box("Iron gate", [0, 1.5, -29.9], [2, 3, 1.6], METAL, kinematic=True, extra=[
         {"$type": "GradualDestruction", "startHitPoints": 26, "minHitVal": 5, "startCollisionDelay": 1,
          "collisionByBrightness": True, "minBrightness": 0.15, "collisionByAlpha": True, "minAlpha": 0.5,
          "newObjectTemplates": [ref("Prototypes/Breach")]},

@@ -119,11 +119,11 @@ def level_3_1():
         {"$type": "Afw.EventTimer", "type": "Increment", "times": [1.8], "isLooped": True, "loops": 6},
         {"$type": "Afw.EventsControllerAny"},
         {"$type": "Afw.ActionsControllerOrder"}]))
-    s = settings(6, ["scene/Tray 1/Crate", "scene/Tray 3/Crate", "scene/Tray 5/Crate"], time=60)
+    s = settings(5, ["scene/Tray 1/Crate", "scene/Tray 3/Crate", "scene/Tray 5/Crate"], time=60)
     write(OUT.format(1), """
 The conveyor: crates and glass vases ride a scrolling belt past the gun.
 Teaches: moving targets on a belt; lead the crate, spare the vase (each costs 200).
-Par: 3 shots (the three crates). Bullets: 6. Time: 60 s.
+Par: 3 shots (the three crates). Bullets: 5. Time: 60 s.
 Three stars: the three crates (600 points) with every vase whole.
 """, base_scene(s, children=kids))
     return kids
@@ -182,7 +182,7 @@ def level_3_2():
         {"$type": "Afw.ActionsControllerAll"}]))
     kids.append(crate("Foreman", [5.5, 0.45, -31], score=200, hit_points=0))
     kids.append(crate("Oil can", [4.8, 5.95, -33], score=150, secret=True, size=0.5, hit_points=0))
-    s = settings(5, ["scene/Switch", "scene/Part 1", "scene/Part 2", "scene/Part 3", "scene/Foreman"])
+    s = settings(4, ["scene/Switch", "scene/Part 1", "scene/Part 2", "scene/Part 3", "scene/Foreman"])
     write(OUT.format(2), """
 The switch: three parts lie under a press behind a grille no ball gets through; the press's switch is off.
 Teaches: a script activator; one shot on the switch starts the press, which crushes the parts twice.
@@ -232,7 +232,7 @@ def level_3_3():
         {"$type": "Afw.ActionSwitchToGunMode"},
         {"$type": "Afw.ActionsControllerAll"}]))
     protos = obj("Prototypes", active=False, children=[sparks()])
-    s = settings(6, ["scene/Bell 1", "scene/Bell 2", "scene/Bell 3", "scene/Gold 1", "scene/Gold 2", "scene/Gold 3"])
+    s = settings(8, ["scene/Bell 1", "scene/Bell 2", "scene/Bell 3", "scene/Gold 1", "scene/Gold 2", "scene/Gold 3"])
     write(OUT.format(3), """
 Bells in order: the vault opens only when its three bells ring in their order, 1, 2, 3; a bell out of turn
 does nothing. Then the door lifts, the lamps light one by one and the gold is in view.
@@ -307,9 +307,18 @@ def level_3_5():
     kids = [floor(size=(30, 1, 20))]
     kids.append(box("Rail", [0, 0.1, -31], [20, 0.2, 1.0], METAL))
     kids.append(box("Buffer", [9.6, 0.8, -31], [0.6, 1.4, 1.4], material("Materials/Kit/Brass", "Materials/toy_yellow"), 30, tag="target_static"))
-    kids.append(box("Cart", [-8.8, 0.8, -31], [1.6, 1.2, 1.2], METAL, kinematic=True, extra=[
+    spin = lambda wheel: {"Path": wheel, "Property": "LocalEulerAngles",
+                          "Keys": [{"Time": 0, "Value": [0, 0, 90, 0]}, {"Time": 0.3, "Value": [180, 0, 90, 0]}, {"Time": 0.6, "Value": [360, 0, 90, 0]}]}
+    cart = obj("Cart", [-8.8, 0.8, -31], comps=[{"$type": "BoxCollider", "Size": [1.6, 1.2, 1.2]}, body(3, kinematic=True),
         {"$type": "TargetHelperDestructor", "direction": [1, 0, 0], "velocity": 3, "type": "Destruction"},
-        informer("Wrecking cart", "Hit it and it drives along the rail, wrecking every crate it meets until the buffer stops it.")]))
+        {"$type": "Animator", "Controller": {"Name": "Cart", "DefaultState": "Idle", "States": [
+            {"Name": "Idle"},
+            {"Name": "Move", "Clip": {"Name": "Roll", "Length": 0.6, "Loop": True, "Tracks": [spin("Front wheel"), spin("Back wheel")]}}]}},
+        informer("Wrecking cart", "Hit it and it drives along the rail, wrecking every crate it meets until the buffer stops it.")],
+        children=[obj("Body", [0, 0.1, 0], [1.6, 1.0, 1.2], comps=look(CUBE, METAL)),
+                  obj("Front wheel", [0.5, -0.45, 0], [0.6, 0.65, 0.6], rot=[0, 0, 90], comps=look(CYLINDER, WOOD)),
+                  obj("Back wheel", [-0.5, -0.45, 0], [0.6, 0.65, 0.6], rot=[0, 0, 90], comps=look(CYLINDER, WOOD))])
+    kids.append(cart)
     for i in range(4):
         kids.append(crate(f"Crate {i + 1}", [-5 + i * 3.6, 0.65, -31], score=150, hit_points=0, tag="target"))
     kids.append(box("Gallery", [0, 2.5, -35], [18, 5, 1.2], BRICK))
@@ -345,7 +354,7 @@ def tank(name, pos, radius=1.3, height=2.4, panels=10):
                              comps=[{"$type": "BoxCollider", "Size": [2 * radius * math.sin(math.pi / panels) * 1.05, height, 0.2]}]))
     shell = obj("Shell", [0, 0, 0], [radius * 2, height / 2, radius * 2], comps=look(CYLINDER, material("Materials/Kit/Brass", "Materials/toy_yellow")))
     lid = obj("Lid", [0, height / 2 - 0.1, 0], comps=[{"$type": "BoxCollider", "Size": [radius * 1.6, 0.2, radius * 1.6]}])
-    return obj(name, pos, comps=[body(6), {"$type": "GroupCollider", "number": panels, "radius": radius, "size": [2 * radius * math.sin(math.pi / panels) * 1.05, height, 0.2], "drawGizmos": False},
+    return obj(name, pos, comps=[body(6), {"$type": "Surface", "kind": "Metal"}, {"$type": "GroupCollider", "number": panels, "radius": radius, "size": [2 * radius * math.sin(math.pi / panels) * 1.05, height, 0.2], "drawGizmos": False},
                                  {"$type": "CollisionTranslator", "tagName": "bullet", "colliders": [ref(f"scene/Valve {i + 1}", "BoxCollider") for i in range(2)]},
                                  informer("Gas tank", "A round gas tank. A ball that strikes it anywhere blows both valves on its top.")],
                children=[shell, lid] + colliders)
@@ -426,6 +435,7 @@ def level_3_7():
         {"$type": "Afw.ActionPlayAudio", "clip": "Sounds/click", "groupId": 0},
         {"$type": "Afw.ActionCallEvent", "groupId": 0, "callEvent": [{"target": {"$ref": "scene/Crane arm", "$component": "ActiveObject"}, "method": "SetObjectActive", "arg": True}]},
         {"$type": "Afw.ActionsControllerOrderGroup", "isLooped": True},
+        {"$type": "GunModeSwitcher", "activateByBullet": True},
         informer("Crane lever", "Each hit swings the crane's arm half a turn: into the wall, then back.")]))
     kids.append(box("Lever base", [13, 0.1, -25], [1, 0.2, 1], METAL))
     # The boiler: two valves, both shot in any order, burst it.
@@ -465,7 +475,7 @@ def level_3_7():
     kids.append(obj("Sign post", [-13, 3, -27], [0.3, 6, 0.3], comps=look(CUBE, WOOD) + [{"$type": "BoxCollider"}]))
     kids.append(box("Sign hook", [-13, 5.2, -26.7], [0.3, 0.3, 0.5], METAL, kinematic=True))
     kids.append(box("Sign", [-13, 4.2, -26.4], [2.2, 1, 0.15], WOOD, 1, extra=[
-        {"$type": "SpringJoint", "ConnectedBody": ref("scene/Sign hook", "Rigidbody"), "Anchor": [0, 0.5, 0], "Spring": 80, "Damper": 3}]))
+        {"$type": "SpringJoint", "ConnectedBody": ref("scene/Sign hook", "Rigidbody"), "Anchor": [0, 0.5, 0], "Spring": 300, "Damper": 40}]))
     kids.append(box("Watchman's hut", [13.5, 1.2, -33.5], [2.4, 2.4, 2.4], NEGATIVE, 3, extra=[
         target(-300, hit_points=0), informer("Watchman's hut", "The night watchman is asleep inside. Spare the hut: breaking it costs 300 points.")]))
     kids.append(crate("Lost wrench", [-13, 0.2, -28.5], score=200, secret=True, size=0.4, hit_points=0, material_=METAL))
