@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zarbo.Engine;
 
 /// <summary>
-/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen,
+/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, a fixed frame
+/// time in scripted runs (<see cref="ScriptedFrameTime"/>),
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
 /// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
 /// the window, presents it (which also reads the window's input for the next frame) and saves the
@@ -15,6 +15,12 @@ public static class DesktopHost
 {
     /// <summary>The window's size when it opens in a window.</summary>
     public const int WindowWidth = 1280, WindowHeight = 720;
+
+    /// <summary>
+    /// The game time of every frame of a scripted run. A script plays the same on any machine, however busy: its
+    /// clock, the game's and the physics' all move by this much per frame, whatever the frame took for real.
+    /// </summary>
+    public const float ScriptedFrameTime = 1f / 60f;
 
     /// <summary>What an empty frame shows.</summary>
     public static readonly Color ClearColor = new(0.18f, 0.32f, 0.48f, 1f);
@@ -70,13 +76,14 @@ public static class DesktopHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         AudioSystem.OpenDevice();
 
-        EngineLoop.Reset(new StopwatchClock());
+        var scriptClock = new ManualClock();
+        EngineLoop.Reset(script != null ? scriptClock : new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
         try
         {
             startUp();
             EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
-            RunFrames(options, script);
+            RunFrames(options, script, scriptClock);
             if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
         }
         catch (Exception e)
@@ -95,9 +102,8 @@ public static class DesktopHost
         return Application.ExitCode;
     }
 
-    private static void RunFrames(HostOptions options, ScriptRunner? script)
+    private static void RunFrames(HostOptions options, ScriptRunner? script, ManualClock scriptClock)
     {
-        var sinceLastFrame = Stopwatch.StartNew();
         int frame = 0;
         while (!Application.IsQuitRequested)
         {
@@ -108,8 +114,8 @@ public static class DesktopHost
             }
             if (script != null)
             {
-                script.BeforeFrame((float)sinceLastFrame.Elapsed.TotalSeconds);
-                sinceLastFrame.Restart();
+                scriptClock.Advance(ScriptedFrameTime);
+                script.BeforeFrame(ScriptedFrameTime);
                 if (script.TakeScreenshotRequest(out string shot)) ScreenCapture.CaptureScreenshot(shot);
             }
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
