@@ -254,9 +254,11 @@ def level_2_7():
     s = settings(9, ["scene/Fuse", "scene/West keg", "scene/East keg", "scene/Portcullis", "scene/King", "scene/Queen"])
     write(OUT.format(7), """
 The citadel: two round towers, a keep, a portcullis, powder kegs, a fuse by the prisoners' cage, a combo ring,
-a supply wagon and a hidden treasure. Everything the fortress taught, on the largest structure of the game.
-Par: 7 shots (two kegs, the fuse, the portcullis twice, the king, the queen). Bullets: 9.
-Three stars: the five aims (1500 points) with the prisoners spared; the kegs add 100, the treasure 250.
+a supply wagon and a hidden treasure.
+Teaches: everything the fortress taught at once, on the largest structure of the game: what to stop first, what
+to blow up, what to spare.
+Par: 7 shots (the fuse, two kegs, the portcullis twice, the king, the queen). Bullets: 9.
+Three stars: the four banners and both kegs (1300 points) with the prisoners spared; the treasure adds 250.
 """, base_scene(s, children=kids, extra_roots=[protos]))
     return kids
 

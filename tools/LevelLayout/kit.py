@@ -337,7 +337,22 @@ def dump(value, indent=0):
     return "{\n" + ",\n".join(lines) + "\n" + pad + "}"
 
 
+def scores(objs, out=None):
+    """(points of the targets in view, points of the secret ones) of a list of objects."""
+    out = out if out is not None else [0, 0]
+    for o in objs:
+        for c in o.get("components", []):
+            if c.get("$type") == "TargetDestructibleObject" and c.get("score", 0) > 0:
+                out[1 if c.get("isSecret") else 0] += c["score"]
+        scores(o.get("children", []), out)
+    return out
+
+
 def write(path, comment, scene):
+    # Three stars ask for every target in view; a secret's points come on top.
+    shown, secret = scores([o for o in scene["objects"] if o["name"] == "scene"])
+    if secret:
+        scene["objects"][0]["components"][0]["sceneTotalScore"] = shown
     text = "".join("// " + line + "\n" if line else "//\n" for line in comment.strip().split("\n"))
     text += dump(scene) + "\n"
     with open(path, "w", encoding="utf-8") as f:

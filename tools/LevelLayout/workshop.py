@@ -489,7 +489,9 @@ def level_3_7():
     write(OUT.format(7), """
 The great machine: a brick works with a boiler, a crane with a wrecking ball, a chimney and a pyramid of crates.
 Both valves burst the boiler (a close-up of the blast; its brake lets a runaway cart go, its spare balls are
-yours); the lever swings the crane's ball into the wall. Everything the workshop taught, on the largest scale.
+yours); the lever swings the crane's ball into the wall.
+Teaches: everything the workshop taught at once: machines that wait for two events in any order, a chain of
+actions, a crane on a rope, and a hut to spare.
 Par: 8 shots (two valves, the lever, five aims). Bullets: 10.
 Three stars: the three foremen, the chimney cap, the clerk and the storekeeper (1500 points), the watchman's hut
 spared; the lost wrench adds 200.
