@@ -302,7 +302,7 @@ def base_scene(settings, sun=(50, -30, 0), children=(), extra_roots=()):
     return {"objects": [obj("Settings", comps=[settings]),
                         obj("Sun", rot=list(sun), comps=[{"$type": "Light", "Intensity": 1.1, "Shadows": "Soft"}]),
                         *extra_roots,
-                        obj("scene", children=list(children))]}
+                        obj("scene", comps=[{"$type": "RestingStructure"}], children=list(children))]}
 
 
 def settings(bullets, hints, total=None, time=None, extra=None):

@@ -181,7 +181,7 @@ def level_3_2():
         {"$type": "Afw.EventsControllerAny"},
         {"$type": "Afw.ActionsControllerAll"}]))
     kids.append(crate("Foreman", [5.5, 0.45, -31], score=200, hit_points=0))
-    kids.append(crate("Oil can", [4.8, 5.95, -33], score=150, secret=True, size=0.5, hit_points=0))
+    kids.append(crate("Oil can", [2.3, 5.75, -33], score=150, secret=True, size=0.5, hit_points=0))
     s = settings(4, ["scene/Switch", "scene/Part 1", "scene/Part 2", "scene/Part 3", "scene/Foreman"])
     write(OUT.format(2), """
 The switch: three parts lie under a press behind a grille no ball gets through; the press's switch is off.
@@ -385,7 +385,7 @@ def level_3_6():
                     o["components"].append(target(300, aim=True))
                     o["name"] = f"Gold crate {s_i + 1}-{row}-{col}"
         kids += rack
-    kids.append(box("Pedestal", [0, 1.5, -31.5], [1.6, 3, 1.6], METAL))
+    kids.append(box("Pedestal", [0, 1.5, -31.5], [3.0, 3, 3.0], METAL))
     kids.append(tank("Tank", [0, 4.2, -31.5]))
     for i, x in enumerate((-0.45, 0.45)):
         kids.append(box(f"Valve {i + 1}", [x, 5.65, -31.5], [0.5, 0.5, 0.5], HELPER, 0.3, extra=[target(100)]))

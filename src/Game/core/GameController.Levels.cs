@@ -71,11 +71,7 @@ public partial class GameController
             int sceneTotal = SceneSettings.Instance!.sceneTotalScore;
             totalScore = sceneTotal > 0 ? sceneTotal : GetTotalScoreFromScene();
             sceneRoot = GameObject.Find("scene");
-            if (sceneRoot is not null)
-            {
-                sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
-                StartCoroutine(StructureSettler.SettleAfterFirstStep(sceneRoot));
-            }
+            if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
             ResetAll();
             ResetGameGUI();
             InitSceneOutTrigger();

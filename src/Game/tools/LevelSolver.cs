@@ -250,7 +250,8 @@ public sealed class LevelSolver
             {
                 if (!EngineObject.Exists(hint) || !hint!.ActiveInHierarchy) continue;
                 TargetDestructibleObject? scoring = hint.GetComponent<TargetDestructibleObject>();
-                if (scoring is { isAim: true } or { IsDestroyed: true } || hint.GetComponent<TargetAntiObjectTimer>() is { IsStoped: true }) continue;
+                // A hint may also point at what to spare (a target that costs points); that one is never shot.
+                if (scoring is { isAim: true } or { IsDestroyed: true } or { score: < 0 } || hint.GetComponent<TargetAntiObjectTimer>() is { IsStoped: true }) continue;
                 int shotsForHint = hint.GetComponent<GradualDestruction>() is not null ? GradualShots : 1;
                 if (shotsAt.GetValueOrDefault(hint) >= shotsForHint) continue;
                 return (hint, scoring);
