@@ -99,9 +99,9 @@ internal static class PlayScreens
         hud.Transform.SetSiblingIndex(1);
         var gameOnly = UiKit.Node("GameOnly", hud.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fire = UiKit.Button("Fire", gameOnly.Transform, Lang._("Fire"), () => GunController.Instance?.ButtonFire(), new Color(0.7f, 0.22f, 0.18f, 0.9f), 26);
-        UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 380), new Vector2(-20, 450));
+        UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 450), new Vector2(-20, 520));
         var zoom = UiKit.Button("Zoom", gameOnly.Transform, Lang._("Look"), ZoomOut, new Color(0, 0, 0, 0.5f), 24);
-        UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 380), new Vector2(-200, 450));
+        UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 450), new Vector2(-200, 520));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
