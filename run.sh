@@ -1,5 +1,7 @@
 #!/usr/bin/env bash
-# Sets up and runs the game: checks for the .NET 10 SDK and OpenGL, builds, starts. Flags go to the game.
+# Sets up and runs the game: checks for the .NET 10 SDK, installs what the game and its tests need when it is
+# missing (the OpenGL runtime with Mesa's software drivers, and Xvfb, the virtual display the window tests use on a
+# machine without one), builds, starts. Flags go to the game.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -7,9 +9,16 @@ if ! command -v dotnet >/dev/null || ! dotnet --list-sdks | grep -q '^10\.'; the
   echo "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download (or: sudo apt-get install dotnet-sdk-10.0)" >&2
   exit 1
 fi
-if command -v dpkg >/dev/null && ! dpkg -s libgl1 >/dev/null 2>&1; then
-  echo "Installing the OpenGL runtime (libgl1)..."
-  sudo apt-get install -y libgl1
+if command -v dpkg >/dev/null; then
+  missing=()
+  for package in libgl1 libgl1-mesa-dri xvfb; do
+    dpkg -s "$package" >/dev/null 2>&1 || missing+=("$package")
+  done
+  if [ "${#missing[@]}" -gt 0 ]; then
+    echo "Installing ${missing[*]}..."
+    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
+    $sudo apt-get update -qq && $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}"
+  fi
 fi
 
 exec dotnet run -c Release --project src/Zarbo -- "$@"

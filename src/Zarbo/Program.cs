@@ -13,29 +13,27 @@ public static class Program
     /// <summary>The scene the game starts in unless <c>--scene</c> names another.</summary>
     public const string StartupSceneName = "startup";
 
+    /// <summary>Every flag the program takes: the host's, then the game's.</summary>
+    public const string Usage = HostOptions.Usage + "\n" + ProgramArguments.Usage;
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SolverCommand.Flag)
-            return SolverCommand.Run(args[1..]);
-        string? levelKey = null;
-        int levelFlag = Array.IndexOf(args, DirectLevelPlay.Flag);
-        if (levelFlag >= 0 && levelFlag + 1 < args.Length)
-        {
-            levelKey = args[levelFlag + 1];
-            args = [.. args[..levelFlag], .. args[(levelFlag + 2)..]];
-        }
-        Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref args);
-        if (!HostOptions.TryParse(args, out HostOptions options, out string error))
+        if (!ProgramArguments.TryParse(args, out ProgramArguments game, out string error)
+            || !HostOptions.TryParse(game.HostArgs, out HostOptions options, out error))
         {
             Console.Error.WriteLine("Zarbo: " + error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(Usage);
             return 0;
         }
+        if (game.SolverArgs is not null)
+            return SolverCommand.Run(game.SolverArgs);
+        string[] diagnosticArgs = game.DiagnosticArgs;
+        Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref diagnosticArgs);
         return DesktopHost.Run(options, () =>
         {
             EngineLoop.Renderer = new RaylibRenderer();
@@ -48,7 +46,7 @@ public static class Program
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
-            else if (levelKey is not null) DirectLevelPlay.Start(levelKey);
+            else if (game.LevelKey is not null) DirectLevelPlay.Start(game.LevelKey);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());
     }

@@ -24,7 +24,8 @@ public static class AudioSystem
         var opened = RaylibAudioDevice.TryOpen();
         if (opened == null)
         {
-            Debug.LogWarning("No audio device: running silent");
+            // An info line: a machine without sound is no fault, and needs no stack trace.
+            Debug.Log("No sound device: the game runs silent");
             return false;
         }
         StopAll();

@@ -35,6 +35,7 @@ public static class Assets
         RegisterLoader(file => new TextAsset(file.Name, File.ReadAllText(file.FullPath)), ".txt", ".po", ".json");
         RegisterLoader(TemplateLoader.Load, ".json");
         RegisterLoader(file => Texture2D.Read(file.FullPath), ".png", ".jpg", ".bmp", ".tga");
+        RegisterLoader(file => new UI.Sprite(Texture2D.Read(file.FullPath)), ".png", ".jpg", ".bmp", ".tga");
         RegisterLoader(file => AudioClip.Read(file.FullPath), ".ogg", ".wav");
         RegisterLoader(GeneratedMeshLoader.Load, GeneratedMeshLoader.Extension);
     }

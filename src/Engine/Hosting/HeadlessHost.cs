@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         Zarbo.Engine.Input.Source = Input;
         LogFile.Open(DataDirectory.Path);
+        AtomicFile.RemoveLeftovers(DataDirectory.Path);
     }
 
     /// <summary>The scripted input every frame reads from.</summary>

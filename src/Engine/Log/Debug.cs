@@ -34,7 +34,7 @@ public static class Debug
     private static void Write(LogType type, string text, string stackTrace)
     {
         LogFile.Write(type, text, stackTrace);
-        Console.Error.WriteLine(type == LogType.Log ? text : "[" + type + "] " + text);
+        LogFile.ConsoleLine(type == LogType.Log ? text : "[" + type + "] " + text);
         MessageReceived?.Invoke(text, stackTrace, type);
     }
 

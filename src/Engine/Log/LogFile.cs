@@ -3,7 +3,9 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The log file in the data directory. A host opens it at start and closes it at shutdown; the previous
 /// run's file is kept beside it as <see cref="PreviousFileName"/> so a crash report survives one restart.
-/// Every line is flushed as it is written, so the file is complete up to the moment of a crash.
+/// Every line is flushed as it is written, so the file is complete up to the moment of a crash. Logging never
+/// takes the game down: when a line cannot be written (a full disk) the file is given up and lines go on to the
+/// console only.
 /// </summary>
 internal static class LogFile
 {
@@ -31,7 +33,8 @@ internal static class LogFile
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("Cannot open the log file " + path + ": " + e.Message);
+                CloseLocked();
+                ConsoleLine("Cannot open the log file " + path + ": " + e.Message);
             }
         }
     }
@@ -55,18 +58,41 @@ internal static class LogFile
                 s_writer.WriteLine(text);
                 if (stackTrace.Length > 0) s_writer.WriteLine(stackTrace.TrimEnd());
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
-                Console.Error.WriteLine("Log file write failed, logging to the console only: " + e.Message);
                 CloseLocked();
+                ConsoleLine("Log file write failed, logging to the console only: " + e.Message);
             }
         }
     }
 
+    // Closing flushes what the writer still holds; after a failed write that is the same bytes again, which
+    // fail again: the file is closed all the same, and the lines stay lost.
     private static void CloseLocked()
     {
-        s_writer?.Dispose();
+        StreamWriter? writer = s_writer;
         s_writer = null;
         Path = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Reported by the write that failed first.
+        }
+    }
+
+    /// <summary>Writes a line to the console's error stream; a console that cannot be written is ignored.</summary>
+    public static void ConsoleLine(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // With the console gone as well there is nowhere left to tell.
+        }
     }
 }

@@ -32,10 +32,17 @@ public static class Device
     private static string LoadOrCreateInstallId()
     {
         string path = Path.Combine(DataDirectory.Path, InstallIdFileName);
-        if (File.Exists(path))
+        if (DataFile.IsTaken(path))
         {
-            string stored = File.ReadAllText(path).Trim();
-            if (Guid.TryParseExact(stored, "N", out _)) return stored;
+            try
+            {
+                string stored = System.Text.Encoding.UTF8.GetString(DataFile.ReadAllBytes(path, 64)).Trim();
+                if (Guid.TryParseExact(stored, "N", out _)) return stored;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning("Install id file " + path + " is not readable: " + e.Message);
+            }
             Debug.LogWarning("Install id file " + path + " is damaged; a new id was made");
         }
         string id = Guid.NewGuid().ToString("N");

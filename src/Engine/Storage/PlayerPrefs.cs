@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Zarbo.Engine;
@@ -7,12 +8,16 @@ namespace Zarbo.Engine;
 /// A small persistent store of named ints, floats and strings, kept as one JSON file in the data directory.
 /// A key holds one value of one kind: reading it as another kind gives the default. Changes live in memory
 /// until <see cref="Save"/> (hosts also save at shutdown); the file is replaced atomically.
-/// A damaged file is reported once and the store starts empty.
+/// A damaged file (not JSON, text that is not valid Unicode, a link or a special file at the name) is reported in
+/// one line, kept as <see cref="DamagedCopySuffix"/> beside it when it is a file, and the store starts empty.
 /// </summary>
 public static class PlayerPrefs
 {
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FileName = "prefs.json";
+
+    /// <summary>Appended to the file's name for the copy of a damaged store.</summary>
+    public const string DamagedCopySuffix = ".damaged";
 
     private static Dictionary<string, Entry>? s_entries;
     private static bool s_dirty;
@@ -43,7 +48,7 @@ public static class PlayerPrefs
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, new Entry(Kind.String, 0, 0, value));
+        Set(key, new Entry(Kind.String, 0, 0, ValidText(value)));
     }
 
     /// <summary>True when the key holds a value of any kind.</summary>
@@ -103,17 +108,27 @@ public static class PlayerPrefs
     private static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Entries[key] = entry;
+        Entries[ValidText(key)] = entry;
         s_dirty = true;
+    }
+
+    // Half of a surrogate pair would be written as an escape that no reader takes back, and the whole file would
+    // then read as damaged: the broken half becomes U+FFFD instead.
+    private static string ValidText(string text)
+    {
+        if (text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') < 0) return text;
+        string valid = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
+        if (valid != text) Debug.LogWarning("Key-value store: \"" + valid + "\" is not valid Unicode text; the broken character was replaced");
+        return valid;
     }
 
     private static Dictionary<string, Entry> Load(string path)
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return result;
+        if (!DataFile.IsTaken(path)) return result;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using JsonDocument document = JsonDocument.Parse(DataFile.ReadAllBytes(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
@@ -121,9 +136,11 @@ public static class PlayerPrefs
                 else Debug.LogWarning("Key-value store " + path + ": the value of \"" + property.Name + "\" is not readable and was dropped");
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        // A lone surrogate escape ("\uD800") parses, and then fails as InvalidOperationException when read as text.
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Debug.LogError("Key-value store " + path + " is damaged and was not read: " + e.Message);
+            Debug.LogError("Key-value store " + path + " is damaged and was not read; the store starts empty: " + e.Message);
+            if (DataFile.IsRegularFile(path)) DataFile.KeepCopy(path, path + DamagedCopySuffix);
             result.Clear();
         }
         return result;

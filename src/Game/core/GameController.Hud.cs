@@ -12,6 +12,9 @@ public partial class GameController
 {
     public Text? textAimCounter;
     public GameObject? uiBulletCounter;
+
+    /// <summary>The picture of the bullet type the gun has loaded, beside the bullet counter.</summary>
+    public Image? imageBulletType;
     public Text? textBulletCounter;
     public Text? textExtraBullets;
     public GameObject? uiTimer;
@@ -93,6 +96,16 @@ public partial class GameController
     public static bool isGUIValueChanged(Text? text, float newVal) =>
         text is not null && text.Value != newVal.ToString(CultureInfo.InvariantCulture);
 
+    // Shows the loaded bullet type's picture when it is not the one shown.
+    private void RefreshBulletType(GunController? gun)
+    {
+        if (imageBulletType is null || gun is null || gun.bulletTypes.Length == 0)
+            return;
+        var icon = gun.GetCurrentBulletType().icon;
+        if (!ReferenceEquals(imageBulletType.Sprite, icon))
+            imageBulletType.Sprite = icon;
+    }
+
     /// <summary>
     /// The HUD's share of the interface refresh: aims, bullets with the extra-bullets booster, the timer with its critical colour, the score count-up, coins, the sight booster and the reload bar.
     /// </summary>
@@ -115,6 +128,7 @@ public partial class GameController
             if (timerAddTwoBullets is not null)
                 timerAddTwoBullets.Value = Zarbo.Utils.ZarboUtils.GetTimerString(rest, ":");
         }
+        RefreshBulletType(gun);
         if (maxTime > 0)
         {
             if (textTime is not null)

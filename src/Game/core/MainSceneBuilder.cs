@@ -68,20 +68,21 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        // The desktop's games service is the local profile: signing in at start needs no network, and the remote
+        // switch can still turn it off.
+        settings.remoteGPGSConnectOnStart = true;
         settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
+        (Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks()).ApplyTo(settings);
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;
         results.levelUnlocker = Assets.Load<LevelUnlock>("Items/LevelUnlock");
-        // The shop sells the two boosters, each shown with the picture of what it adds; special bullets are sold
-        // by the bullet-type chooser.
+        // The shop sells the two boosters; special bullets are sold by the bullet-type chooser.
         var shopItems = new List<GameItem>();
-        foreach (var (path, picture) in new[] { ("Items/Sight", "aim"), ("Items/AddBullets", "bullet") })
+        foreach (var path in new[] { "Items/Sight", "Items/AddBullets" })
         {
-            if (Assets.Load<GameItem>(path) is not { } item)
-                continue;
-            item.icon ??= UiSprites.Get(picture);
-            shopItems.Add(item);
+            if (Assets.Load<GameItem>(path) is { } item)
+                shopItems.Add(item);
         }
         controllers.AddComponent<ResourceController>().shopItems = shopItems;
         var mixer = Assets.Load<AudioMixer>("Sounds/MainMixer") ?? AudioMixer.CreateDefault();

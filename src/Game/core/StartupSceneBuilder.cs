@@ -22,7 +22,9 @@ public static class StartupSceneBuilder
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
         var image = picture.AddComponent<Image>();
-        image.Color = new Color(0.16f, 0.3f, 0.45f, 0f);
+        // The splash picture (the name over a sunny landscape) fades in from clear; without it, a plain sky colour.
+        image.Sprite = UiSprites.Get("splash");
+        image.Color = image.Sprite is null ? new Color(0.16f, 0.3f, 0.45f, 0f) : new Color(1, 1, 1, 0);
         var loading = UIObjects.Create("Loading", canvas.Transform);
         var loadingRect = UIObjects.Rect(loading);
         loadingRect.AnchorMin = loadingRect.AnchorMax = new Vector2(0.5f, 0.2f);
@@ -32,6 +34,8 @@ public static class StartupSceneBuilder
         text.FontSize = 32;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        text.FontStyle = FontStyle.Bold;
+        loading.AddComponent<Shadow>().EffectDistance = new Vector2(2, -2);
         var splash = canvas.AddComponent<Splash>();
         splash.splash = image;
         splash.loading = loading;

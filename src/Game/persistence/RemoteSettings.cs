@@ -58,9 +58,11 @@ public static class RemoteSettings
 
     private static string FilePath => Path.Combine(DataDirectory.Path, FileName);
 
-    private static DateTime Stamp() => File.Exists(FilePath) ? File.GetLastWriteTimeUtc(FilePath) : default;
+    private static DateTime Stamp() => DataFile.IsTaken(FilePath) ? File.GetLastWriteTimeUtc(FilePath) : default;
 
-    // A broken file is reported once per change and leaves the values read before in force.
+    // A broken file (not JSON, text that is not valid Unicode, a link or a special file at the name) is reported
+    // once per change, kept beside it as NAME.damaged when it is a file, and leaves the values read before in force:
+    // none at the first read.
     private static void Read()
     {
         var previous = s_values ?? new Dictionary<string, JsonElement>();
@@ -72,17 +74,25 @@ public static class RemoteSettings
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var document = JsonDocument.Parse(DataFile.ReadAllBytes(FilePath));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the top level is not an object");
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
+            {
+                // Text is decoded here, so that a bad escape fails the read rather than a later GetString.
+                if (property.Value.ValueKind == JsonValueKind.String)
+                    _ = property.Value.GetString();
                 values[property.Name] = property.Value.Clone();
+            }
             s_values = values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A lone surrogate escape ("\uD800") parses, and then fails as InvalidOperationException when read as text.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogError("Remote settings " + FilePath + " are not readable and were ignored: " + e.Message);
+            if (DataFile.IsRegularFile(FilePath))
+                DataFile.KeepCopy(FilePath, FilePath + PlayerPrefs.DamagedCopySuffix);
             s_values = previous;
         }
     }

@@ -74,7 +74,7 @@ public static partial class ZarboUtils
             var flagKey = SavedFlagPrefix + filename;
             var flag = PlayerPrefs.GetInt(flagKey);
             var path = GetRootSavePath() + filename;
-            if (!File.Exists(path))
+            if (!DataFile.IsTaken(path))
             {
                 if (flag >= 1)
                 {
@@ -85,7 +85,7 @@ public static partial class ZarboUtils
             }
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = DataFile.ReadAllBytes(path);
                 if (useCrypt && NrbfDecoder.StartsWithPayloadHeader(bytes))
                 {
                     // Written without encryption: read it as it is, without counting an attempt.
@@ -125,19 +125,13 @@ public static partial class ZarboUtils
     }
 
     // The copy is the player's last chance to recover a damaged file, since the caller then writes fresh data over
-    // it. Reads in the same second share a name: the newest copy wins. A failing copy is only logged.
+    // it. Reads in the same second share a name: the newest copy wins. A failing copy is only logged. Whatever sits
+    // at the copy's name is replaced, never written through, and only a regular file is copied.
     // Queue files of the analytics service are not copied: its uploader deletes an unreadable one, and a copy would
     // be one more queue file for it to read.
     private static void BackUp(string path)
     {
-        var copy = path + GetTimeStamp().ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Copy(path, copy, overwrite: true);
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("Could not copy the damaged save file to " + copy + ": " + e.Message);
-        }
+        if (DataFile.IsRegularFile(path))
+            DataFile.KeepCopy(path, path + GetTimeStamp().ToString(CultureInfo.InvariantCulture));
     }
 }

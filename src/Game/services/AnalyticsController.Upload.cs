@@ -69,8 +69,11 @@ public partial class AnalyticsController
         var n = sendPortion > 0 ? Math.Min(sendPortion, eventsForSend.Count) : eventsForSend.Count;
         waitingEventsCounter = n;
         var site = GameSettingsController.InstanceExists ? GameSettingsController.Instance!.GetGameSiteURL() : "";
-        return FormPost.Start(site + logScriptRelease, FormFields(gameId, eventsForSend, n));
+        return FormPost.Start(site + logScriptRelease, FormFields(gameId, eventsForSend, n), UploadTimeout);
     }
+
+    /// <summary>How long an upload may wait for the server: the time between sends, within 3 to 30 seconds.</summary>
+    public TimeSpan UploadTimeout => TimeSpan.FromSeconds(Math.Clamp(timeBetweenSend, 3f, 30f));
 
     /// <summary>The form of a post: the game id, then per event its date, its type and its data entries in order.</summary>
     public static List<KeyValuePair<string, string>> FormFields(string gameId, IReadOnlyList<LogEvent> queued, int count)
@@ -114,6 +117,9 @@ public partial class AnalyticsController
         }
         sendFileName = chosen;
         var loaded = ZarboUtils.LoadData<List<LogEvent>>(chosen, true);
+        var damaged = loaded?.RemoveAll(e => e is null || e.type is null || e.data is null) ?? 0;
+        if (damaged > 0)
+            Debug.LogError("Analytics queue file " + chosen + ": " + damaged.ToString(CultureInfo.InvariantCulture) + " damaged event(s) dropped");
         if (loaded is null || loaded.Count == 0)
         {
             ZarboUtils.DeleteData(chosen);
@@ -129,6 +135,31 @@ public partial class AnalyticsController
     {
         if (sendFileName.Length > 0)
             ZarboUtils.SaveData(sendFileName, eventsForSend, false, true);
+    }
+
+    /// <summary>
+    /// Holds the closed queue files within <see cref="maxQueuedEvents"/> and <see cref="maxQueuedBytes"/> by deleting
+    /// the oldest, each with a line; the current file and the one being uploaded stay.
+    /// </summary>
+    public void TrimQueue()
+    {
+        var folder = DataDirectory.Path;
+        var files = QueueFiles();
+        var sizes = files.Select(f => new FileInfo(Path.Combine(folder, f))).Select(f => f.Exists ? f.Length : 0L).ToList();
+        var bytes = sizes.Sum();
+        var maxFiles = Math.Max(1, maxQueuedEvents / MaxEventsPerFile);
+        var count = files.Count;
+        for (var i = 0; i < files.Count && (count > maxFiles || bytes > maxQueuedBytes); i++)
+        {
+            if (files[i] == saveFileName || files[i] == sendFileName)
+                continue;
+            if (!ZarboUtils.DeleteData(files[i]))
+                continue;
+            count--;
+            bytes -= sizes[i];
+            // An info line: a warning would be captured as one more event for the full queue.
+            Debug.Log("Analytics: the queue is over its bound; the oldest file " + files[i] + " was dropped");
+        }
     }
 
     // Queue files in the data directory, oldest first (creation time, then name for files of the same moment).

@@ -27,8 +27,23 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     /// <summary>Most events per upload; 0 or less means all loaded.</summary>
     public int sendPortion;
 
-    /// <summary>Events per local file before a new file is begun; 0 or less means only on demand.</summary>
+    /// <summary>
+    /// Events per local file before a new file is begun; 0 or less means only on demand. Either way a file holds at
+    /// most <see cref="MaxEventsPerFile"/>, since every new event rewrites the whole file.
+    /// </summary>
     public int savePortion;
+
+    /// <summary>The most events one queue file holds, which keeps the rewrite on every event cheap.</summary>
+    public const int MaxEventsPerFile = 100;
+
+    /// <summary>
+    /// The most events kept for upload while the server cannot be reached; beyond it the oldest closed files go.
+    /// Counted as whole files of <see cref="MaxEventsPerFile"/> events.
+    /// </summary>
+    public int maxQueuedEvents = 1000;
+
+    /// <summary>The most bytes the queue files may take together; beyond it the oldest closed files go.</summary>
+    public long maxQueuedBytes = 512 * 1024;
 
     /// <summary>Seconds to wait after each upload attempt; taken from "LogServerTimeBetweenSend" at start.</summary>
     public float timeBetweenSend;
@@ -73,7 +88,10 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         sendToPlatformAnalytics = settings.IsLogPlatformOn();
         timeBetweenSend = settings.GetLogServerTimeBetweenSend();
         if (sendToLogServer)
+        {
+            TrimQueue();
             StartCoroutine(LogServerSender());
+        }
     }
 
     protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
@@ -174,10 +192,19 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
             LogEvent(type, data, autoSave);
     }
 
-    /// <summary>Appends an event, stamped with the local date and time, to the current local file's list.</summary>
+    /// <summary>
+    /// Appends an event, stamped with the local date and time, to the current local file's list. When the file
+    /// cannot be written and the list reaches <see cref="MaxEventsPerFile"/>, the oldest event of the list goes.
+    /// </summary>
     public void LogEvent(string type, Dictionary<string, object> data, bool autoSave)
     {
         var now = DateTime.SpecifyKind(ZarboUtils.Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+        if (events.Count >= MaxEventsPerFile)
+        {
+            events.RemoveAt(0);
+            // An info line: a warning would be captured as one more event.
+            Debug.Log("Analytics: the queue file " + saveFileName + " cannot be written; its oldest event was dropped");
+        }
         events.Add(new LogEvent { eventDate = now, type = type, data = data });
         if (autoSave)
             SaveEvents(false);
@@ -185,17 +212,20 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
 
     /// <summary>
     /// Writes the whole list to the current local file. After a successful write the file is closed (a new name is
-    /// made and the list emptied) when <paramref name="newFile"/> is set or the list reached <see cref="savePortion"/>;
-    /// a failed write keeps everything for the next try.
+    /// made and the list emptied) when <paramref name="newFile"/> is set or the list reached <see cref="savePortion"/>
+    /// or <see cref="MaxEventsPerFile"/>, and the queue is then held within its bounds; a failed write keeps
+    /// everything for the next try.
     /// </summary>
     public void SaveEvents(bool newFile)
     {
         if (!ZarboUtils.SaveData(saveFileName, events, false, true))
             return;
-        if (newFile || (savePortion > 0 && events.Count >= savePortion))
+        var portion = savePortion > 0 ? Math.Min(savePortion, MaxEventsPerFile) : MaxEventsPerFile;
+        if (newFile || events.Count >= portion)
         {
             GenerateNewSaveFileName();
             events = new List<LogEvent>();
+            TrimQueue();
         }
     }
 

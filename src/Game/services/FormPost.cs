@@ -9,15 +9,19 @@ namespace Zarbo.Controllers;
 /// </summary>
 public sealed class FormPost
 {
-    private static readonly HttpClient s_client = new();
+    // Each post has its own time limit, so the client's is switched off.
+    private static readonly HttpClient s_client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly Task<string> task;
 
     private FormPost(Task<string> task) => this.task = task;
 
-    /// <summary>Starts posting <paramref name="fields"/>, in their order, to <paramref name="address"/>.</summary>
-    public static FormPost Start(string address, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        new(Send(address, fields));
+    /// <summary>
+    /// Starts posting <paramref name="fields"/>, in their order, to <paramref name="address"/>; a server that has not
+    /// answered within <paramref name="timeout"/> counts as a failure.
+    /// </summary>
+    public static FormPost Start(string address, IReadOnlyList<KeyValuePair<string, string>> fields, TimeSpan timeout) =>
+        new(Send(address, fields, timeout));
 
     /// <summary>True once the server answered or the request failed.</summary>
     public bool IsDone => task.IsCompleted;
@@ -28,14 +32,15 @@ public sealed class FormPost
     /// </summary>
     public string Error => task.IsCompleted ? task.Result : "";
 
-    private static async Task<string> Send(string address, IReadOnlyList<KeyValuePair<string, string>> fields)
+    private static async Task<string> Send(string address, IReadOnlyList<KeyValuePair<string, string>> fields, TimeSpan timeout)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return "no http address to send to: \"" + address + "\"";
+        using var limit = new CancellationTokenSource(timeout);
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new FormUrlEncodedContent(fields) };
-            using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? "" : "HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase;
         }
         catch (HttpRequestException e)
@@ -44,7 +49,7 @@ public sealed class FormPost
         }
         catch (TaskCanceledException)
         {
-            return "the server did not answer within " + (int)s_client.Timeout.TotalSeconds + " seconds";
+            return "the server did not answer within " + timeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
         }
     }
 }

@@ -56,7 +56,7 @@ public class DebugModeHelper : Singleton<DebugModeHelper>
     }
 
     private void Add(string name, string caption, Action onClick) =>
-        buttons.Add(UiKit.Button(name, panel!.Transform, caption, onClick, UiKit.Window));
+        buttons.Add(UiKit.Button(name, panel!.Transform, caption, onClick, ButtonStyle.Quiet));
 
     private static Text Label(Button button) => button.GetComponentInChildren<Text>(true)!;
 

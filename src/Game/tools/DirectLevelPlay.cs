@@ -16,10 +16,19 @@ public sealed class DirectLevelPlay : Behaviour
     private int level;
     private bool requested;
 
-    /// <summary>Builds the controllers, a camera behind the gun and this driver for the level <paramref name="levelKey"/>.</summary>
+    /// <summary>
+    /// Builds the controllers, a camera behind the gun and this driver for the level <paramref name="levelKey"/>.
+    /// When the content leaves nothing to play with, that is logged in one line and the program quits with 1.
+    /// </summary>
     public static void Start(string levelKey)
     {
         LevelPlayRig rig = LevelPlayRig.Build();
+        if (rig.MissingContent is { } missing)
+        {
+            Debug.LogError("Cannot play level " + levelKey + ": " + missing);
+            Application.Quit(1);
+            return;
+        }
         var eye = new GameObject("GunCamera");
         eye.Transform.SetParent(rig.Gun.gun!.Transform, false);
         eye.Transform.LocalPosition = new Vector3(0f, 2.4f, -6f);

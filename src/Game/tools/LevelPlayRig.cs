@@ -14,6 +14,15 @@ public sealed class LevelPlayRig
     public LevelController Levels { get; }
     public GameResultsController Results { get; }
 
+    /// <summary>
+    /// Why levels cannot be played on this rig (the gun's template or every bullet type failed to load, their
+    /// content errors logged), or null when it is complete.
+    /// </summary>
+    public string? MissingContent =>
+        Gun.gun is null || Gun.barrel is null || Gun.gunpoit is null ? "the gun template Templates/Gun did not load (its content error is logged above)"
+        : Gun.bulletTypes.Length == 0 ? "no bullet type loaded (the content errors are logged above)"
+        : null;
+
     private LevelPlayRig(GameController game, GunController gun, LevelController levels, GameResultsController results)
     {
         Game = game;

@@ -47,6 +47,8 @@ public sealed class LevelSolver
         return keys;
     }
 
+    /// <summary>The best of the plays of <paramref name="levelKey"/>.</summary>
+    /// <exception cref="ContentException">The gun or the bullet types did not load, so no level can be played.</exception>
     public SolverResult Solve(string levelKey)
     {
         SolverResult? best = null;
@@ -103,6 +105,8 @@ public sealed class LevelSolver
             using HeadlessHost host = HeadlessHost.Start(dataDir, FrameTime);
             GameReset.ResetAll();
             LevelPlayRig rig = LevelPlayRig.Build();
+            if (rig.MissingContent is { } missing)
+                throw new ContentException("Templates/Gun.json", missing);
             host.Step(1);
             int location = GameResults.GetLocationFromKey(levelKey);
             int level = GameResults.GetLevelFromKey(levelKey);

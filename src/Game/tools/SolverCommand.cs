@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zarbo.Engine;
 
 namespace Zarbo.Tools;
 
@@ -6,7 +7,8 @@ namespace Zarbo.Tools;
 /// <c>--solve all</c> or <c>--solve KEY...</c>: proves levels winnable with every star, one line per level in catalogue
 /// order, then <c>solved: N of M</c>. Several levels are solved in parallel child processes of this program (one level
 /// each, <c>--jobs N</c> at a time, the processor count by default), so each level runs alone in a clean engine and
-/// the lines are the same however the work is shared out. The exit code is 1 when any level lacks a star.
+/// the lines are the same however the work is shared out. The exit code is 1 when any level lacks a star, or when
+/// broken content (the gun, the bullet types) leaves nothing to play with: that is said in one line.
 /// </summary>
 public static class SolverCommand
 {
@@ -27,9 +29,18 @@ public static class SolverCommand
             if (args[i] == JobsFlag) i++;
         }
         List<string> levels = keys.Count == 0 || keys.Contains("all") ? LevelSolver.ShippedLevels() : keys;
-        if (child) return SolveForParent(levels);
         var started = Stopwatch.StartNew();
-        IReadOnlyList<SolverLine> lines = levels.Count > 1 && jobs > 1 ? SolverWorkers.Run(levels, jobs, Print) : SolveHere(levels);
+        IReadOnlyList<SolverLine> lines;
+        try
+        {
+            if (child) return SolveForParent(levels);
+            lines = levels.Count > 1 && jobs > 1 ? SolverWorkers.Run(levels, jobs, Print) : SolveHere(levels);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("Zarbo: the levels cannot be played: " + e.Message);
+            return 1;
+        }
         int solved = lines.Count(l => l.Solved);
         foreach (string note in SolverLine.OrderNotes(lines)) Console.WriteLine(note);
         Console.WriteLine(FormattableString.Invariant($"time: {started.Elapsed.TotalSeconds:0} s, {(levels.Count > 1 ? Math.Min(jobs, levels.Count) : 1)} processes"));

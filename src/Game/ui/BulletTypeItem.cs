@@ -3,11 +3,16 @@ using Zarbo.Engine.UI;
 
 namespace Zarbo.UI;
 
-/// <summary>One row of the bullet-type chooser: the type's icon, its price in coins and a buy button.</summary>
+/// <summary>One row of the bullet-type chooser: the type's icon, name and description, its price with the currency, and a buy button.</summary>
 public class BulletTypeItem : Behaviour
 {
     public int id;
     public Image? icon;
+
+    /// <summary>The type's name, its short description and the picture of the currency it costs.</summary>
+    public Text? textTitle;
+    public Text? textDescription;
+    public Image? currencyIcon;
     public Text? price;
     public Button? buttonBuy;
     public Image? imageBack;

@@ -1,3 +1,6 @@
+using System.Collections;
+using Zarbo.Controllers;
+using Zarbo.Engine;
 using Zarbo.Engine.UI;
 using Zarbo.Items;
 
@@ -37,4 +40,26 @@ public class DialogBuyItem : ModalDialog
     public void OnDontBuy() => OnCancel();
 
     public void ShowDialogInfo() => DialogShop.ToggleInfo(dialogInfo);
+
+    /// <summary>
+    /// Asks before a purchase from a list (the shop, the bullet chooser): shows <paramref name="item"/> in the buy
+    /// dialog above the list and runs <paramref name="pay"/> only when the player confirms. Without the dialog nothing is
+    /// bought.
+    /// </summary>
+    public static IEnumerator Confirm(GameItem item, Action<GameItem> pay)
+    {
+        var dialog = GameController.InstanceExists ? GameController.Instance!.GetGuiObject("DialogBuyItem")?.GetComponent<DialogBuyItem>() : null;
+        if (dialog is null)
+        {
+            Debug.LogWarning("No buy dialog to confirm " + item.title);
+            yield break;
+        }
+        dialog.item = item;
+        dialog.GameObject.Transform.SetAsLastSibling();
+        dialog.GameObject.SetActive(true);
+        dialog.SetResult(Unanswered);
+        yield return dialog.WaitForCompletion();
+        if (dialog.GetResult() == 1)
+            pay(item);
+    }
 }

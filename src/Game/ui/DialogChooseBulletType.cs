@@ -47,6 +47,12 @@ public class DialogChooseBulletType : Behaviour
                     item.icon.Sprite = type.icon;
                 if (item.price is not null)
                     item.price.Value = type.getPriceString();
+                if (item.textTitle is not null)
+                    item.textTitle.Value = type.GetTitle();
+                if (item.textDescription is not null)
+                    item.textDescription.Value = type.GetDescription();
+                if (item.currencyIcon is not null)
+                    item.currencyIcon.Sprite = type.GetCurrencyIcon();
                 item.buttonBuy?.OnClick.AddListener(() => BuyItem(type));
             }
             k++;
@@ -107,11 +113,12 @@ public class DialogChooseBulletType : Behaviour
             GameController.Instance!.DialogClose();
     }
 
+    /// <summary>Asks for confirmation in the buy dialog, then pays.</summary>
     public void BuyItem(BulletType bulletType)
     {
         if (SoundController.InstanceExists)
             SoundController.Instance!.PlayButtonClick();
-        bulletType.DoPay(OnPayComplete);
+        StartCoroutine(DialogBuyItem.Confirm(bulletType, chosen => chosen.DoPay(OnPayComplete)));
     }
 
     public void OnPayComplete(GameItem item, bool result, string resultString)

@@ -118,6 +118,9 @@ public class DialogLevelComplete : Behaviour
             AddResultDetailItem(row.Id, ResourceController.GetSprite(row.Sprite), row.Color, row.Text, row.Attention);
     }
 
+    /// <summary>The caption of each detail tile, by its id.</summary>
+    private static readonly string[] DetailCaptions = ["Aims", "Bullets", "Time", "Score", "Coins", "Stars"];
+
     public void AddResultDetailItem(int id, Sprite? sprite, Color color, string text, bool attention)
     {
         if (resultDetailTemplate is null || resultDetailRoot is null)
@@ -135,6 +138,8 @@ public class DialogLevelComplete : Behaviour
         }
         if (item.textResult is not null)
             item.textResult.Value = text;
+        if (item.textCaption is not null)
+            item.textCaption.Value = id >= 0 && id < DetailCaptions.Length ? Lang._(DetailCaptions[id]) : "";
         item.isAttention = attention;
     }
 

@@ -42,8 +42,8 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Exit"));
         Message(window, Lang._("Do you really want to exit?"));
         var row = UiKit.ButtonRow(window, 30, 64);
-        dialog.butOk = UiKit.Button("ButtonYes", row.Transform, Lang._("Yes"), null, new Color(0.6f, 0.25f, 0.22f));
-        dialog.butCancel = UiKit.Button("ButtonNo", row.Transform, Lang._("No"), null, UiKit.Good);
+        dialog.butOk = UiKit.Button("ButtonYes", row.Transform, Lang._("Yes"), null, ButtonStyle.Danger);
+        dialog.butCancel = UiKit.Button("ButtonNo", row.Transform, Lang._("No"), null, ButtonStyle.Primary);
     }
 
     private static void Rate(GameObject go)
@@ -53,9 +53,9 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Rate the game"));
         Message(window, Lang._("Do you like the game? Please rate it!"));
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonRate", row.Transform, Lang._("Rate"), dialog.Rate, UiKit.Good);
-        UiKit.Button("ButtonLater", row.Transform, Lang._("Later"), dialog.Later, UiKit.Accent);
-        UiKit.Button("ButtonNoRate", row.Transform, Lang._("No"), dialog.No, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonRate", row.Transform, Lang._("Rate"), dialog.Rate, ButtonStyle.Primary);
+        UiKit.Button("ButtonLater", row.Transform, Lang._("Later"), dialog.Later, ButtonStyle.Calm);
+        UiKit.Button("ButtonNoRate", row.Transform, Lang._("No"), dialog.No, ButtonStyle.Quiet);
     }
 
     private static void Settings(GameObject go, AudioMixer? mixer)
@@ -78,8 +78,8 @@ internal static class DialogScreens
         dialog.joystickHandle = GroupToggle(joystick.Transform, "JoystickHandle", "Handle", joystickGroup);
         dialog.joystick8Pos = GroupToggle(joystick.Transform, "Joystick8Pos", "8 positions", joystickGroup);
         var row = UiKit.ButtonRow(window, 30, 64);
-        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, UiKit.Good);
-        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f));
+        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
+        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);
     }
 
     private static Slider VolumeRow(Transform parent, string caption, int index, Action min, Action max, Action<float> change)
@@ -87,12 +87,12 @@ internal static class DialogScreens
         var row = UiKit.Node(caption + "Row", parent, new Vector2(0, 1 - 0.5f * (index + 1)), new Vector2(1, 1 - 0.5f * index), new Vector2(0, 6), new Vector2(0, -6));
         var label = UiKit.Label("Label", row.Transform, Lang._(caption), 24, TextAnchor.MiddleLeft);
         UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.25f, 1), Vector2.Zero, Vector2.Zero);
-        var mute = UiKit.Button(caption + "Min", row.Transform, "-", min, new Color(0.3f, 0.33f, 0.4f), 28);
+        var mute = UiKit.Button(caption + "Min", row.Transform, "-", min, ButtonStyle.Quiet, 28);
         UiKit.Place(mute.GameObject, new Vector2(0.25f, 0.15f), new Vector2(0.25f, 0.85f), Vector2.Zero, new Vector2(50, 0));
         var slider = UiKit.Slider(caption + "Slider", row.Transform, AudioMixer.SilentDecibels, 0);
         UiKit.Place(slider.GameObject, new Vector2(0.25f, 0.3f), new Vector2(1, 0.7f), new Vector2(64, 0), new Vector2(-64, 0));
         slider.OnValueChanged.AddPersistentListener(change);
-        var full = UiKit.Button(caption + "Max", row.Transform, "+", max, new Color(0.3f, 0.33f, 0.4f), 28);
+        var full = UiKit.Button(caption + "Max", row.Transform, "+", max, ButtonStyle.Quiet, 28);
         UiKit.Place(full.GameObject, new Vector2(1, 0.15f), new Vector2(1, 0.85f), new Vector2(-50, 0), Vector2.Zero);
         return slider;
     }
@@ -123,11 +123,20 @@ internal static class DialogScreens
         Message(window, "ZARBO " + Application.Version + "\n" + Lang._("A physics shooting game."), -80, 280);
         var column = UiKit.Column("Links", window.Transform, 12);
         UiKit.Place(column, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 110), new Vector2(-60, 290));
-        UiKit.Height(UiKit.Button("ButtonSite", column.Transform, Lang._("Web site"), dialog.GoToSiteURL).GameObject, 50);
-        UiKit.Height(UiKit.Button("ButtonStore", column.Transform, Lang._("Store page"), dialog.GoToGooglePlayPage).GameObject, 50);
-        UiKit.Height(UiKit.Button("ButtonPrivacy", column.Transform, Lang._("Privacy policy"), dialog.GoToPrivacyPolicyPage).GameObject, 50);
+        var links = Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks();
+        foreach (var (name, caption, open, shown) in new (string, string, Action, bool)[]
+                 {
+                     ("ButtonSite", "Web site", dialog.GoToSiteURL, links.HasSite),
+                     ("ButtonStore", "Store page", dialog.GoToGooglePlayPage, links.HasStore),
+                     ("ButtonPrivacy", "Privacy policy", dialog.GoToPrivacyPolicyPage, links.HasPrivacy),
+                 })
+        {
+            var button = UiKit.Button(name, column.Transform, Lang._(caption), open);
+            UiKit.Height(button.GameObject, 50);
+            button.GameObject.SetActive(shown);
+        }
         var row = UiKit.ButtonRow(window, 30, 60);
-        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
     }
 
     private static void PlayGames(GameObject go)
@@ -137,7 +146,7 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Play Games"));
         var column = UiKit.Column("Actions", window.Transform, 12);
         UiKit.Place(column, new Vector2(0, 1), Vector2.One, new Vector2(60, -270), new Vector2(-60, -90));
-        var connect = UiKit.Button("ButtonConnect", column.Transform, "", dialog.OnConnectClick, UiKit.Good);
+        var connect = UiKit.Button("ButtonConnect", column.Transform, "", dialog.OnConnectClick, ButtonStyle.Primary);
         UiKit.Height(connect.GameObject, 52);
         var label = connect.GetComponentInChildren<Text>(true)!;
         label.Value = Lang._("Connect");
@@ -151,7 +160,7 @@ internal static class DialogScreens
         dialog.toastText.FontSize = 22;
         dialog.toastText.Color = UiKit.Warm;
         var row = UiKit.ButtonRow(window, 25, 60);
-        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
     }
 
     private static void ChooseJoystick(GameObject go)
@@ -161,10 +170,10 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Choose the control"));
         Message(window, Lang._("How do you want to aim the gun?"), -80, 200);
         var row = UiKit.ButtonRow(window, 100, 90);
-        UiKit.Button("ButtonJoystickHandle", row.Transform, Lang._("Handle"), () => dialog.SetJoystick(0), UiKit.Accent, 28);
-        UiKit.Button("ButtonJoystick8Pos", row.Transform, Lang._("8 positions"), () => dialog.SetJoystick(1), UiKit.Accent, 28);
+        UiKit.Button("ButtonJoystickHandle", row.Transform, Lang._("Handle"), () => dialog.SetJoystick(0), ButtonStyle.Calm, 28);
+        UiKit.Button("ButtonJoystick8Pos", row.Transform, Lang._("8 positions"), () => dialog.SetJoystick(1), ButtonStyle.Calm, 28);
         var cancel = UiKit.ButtonRow(window, 25, 55);
-        dialog.butCancel = UiKit.Button("ButtonCancel", cancel.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f), 24);
+        dialog.butCancel = UiKit.Button("ButtonCancel", cancel.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet, 24);
     }
 
     private static void LikeGame(GameObject go)
@@ -174,8 +183,8 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Question"));
         Message(window, Lang._("Do you like the game?"));
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), dialog.OnYes, UiKit.Good);
-        UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), dialog.OnNo, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), dialog.OnYes, ButtonStyle.Primary);
+        UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), dialog.OnNo, ButtonStyle.Quiet);
     }
 
     private static void InquirerDefect(GameObject go)
@@ -186,7 +195,7 @@ internal static class DialogScreens
         var list = UiKit.Column("Answers", window.Transform, 10);
         UiKit.Place(list, Vector2.Zero, Vector2.One, new Vector2(50, 110), new Vector2(-50, -90));
         dialog.buttonListRoot = list;
-        var template = UiKit.Button("AnswerTemplate", go.Transform, "", null, UiKit.Accent, 24);
+        var template = UiKit.Button("AnswerTemplate", go.Transform, "", null, ButtonStyle.Calm, 24);
         UiKit.Height(template.GameObject, 52);
         var answer = template.GameObject.AddComponent<ButtonQuestion>();
         answer.textQuestion = template.GetComponentInChildren<Text>(true);
@@ -194,7 +203,7 @@ internal static class DialogScreens
         template.GameObject.SetActive(false);
         dialog.buttonTemplate = template.GameObject;
         var row = UiKit.ButtonRow(window, 30, 60);
-        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, new Color(0.45f, 0.45f, 0.5f));
+        dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);
     }
 
     private static void MessageBox(GameObject go)
@@ -224,6 +233,6 @@ internal static class DialogScreens
         dialog.textMessage = UiKit.Label("TextMessage", window.Transform, "", 28, TextAnchor.MiddleCenter, UiKit.DarkText);
         UiKit.Place(dialog.textMessage.GameObject, Vector2.Zero, Vector2.One, new Vector2(30, 100), new Vector2(-30, -90));
         var row = UiKit.ButtonRow(window, 25, 60);
-        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, UiKit.Good);
+        dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
     }
 }

@@ -84,10 +84,11 @@ public class DialogShop : ModalDialog
             row.Refresh();
     }
 
+    /// <summary>Asks for confirmation in the buy dialog, then pays.</summary>
     public void BuyItem(GameItem item)
     {
         PlayClick();
-        item.DoPay(OnPayComplete);
+        StartCoroutine(DialogBuyItem.Confirm(item, chosen => chosen.DoPay(OnPayComplete)));
     }
 
     public void OnPayComplete(GameItem item, bool result, string resultString)

@@ -29,7 +29,7 @@ internal static class GuidanceUi
         hints.defaultHintItem = Assets.Load<HintItem>("Items/Hint");
         if (root.Find("Game") is { } game)
         {
-            var button = UiKit.Button("ButtonHint", game, Lang._("Hint"), hints.OnHintButtonClick, new Color(0, 0, 0, 0.5f), 24);
+            var button = UiKit.Button("ButtonHint", game, Lang._("Hint"), hints.OnHintButtonClick, ButtonStyle.Glass, 24);
             UiKit.Place(button.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 20), new Vector2(-200, 80));
             hints.hintButtonObject = button.GameObject;
         }

@@ -23,13 +23,18 @@ public static class MainSceneUi
         DialogScreens.Build(root, mixer);
         ShopUi.Build(root);
         GuidanceUi.Build(root);
+        GamesUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
         RegisterPictures(game.GetComponent<ResourceController>());
     }
 
     /// <summary>The pictures the panels ask the resource catalogue for by name.</summary>
-    public static readonly string[] PictureNames = ["info", "attention", "aim", "bullet", "timer", "record", "coin", "star", "lock"];
+    public static readonly string[] PictureNames =
+    [
+        "info", "attention", "aim", "bullet", "heavy_ball", "bomb", "timer", "record", "coin", "star", "lock", "done",
+        "bulletbonus", "timebonus", "sight", "add_bullets", "hint", "level_unlock",
+    ];
 
     private static void RegisterPictures(ResourceController? resources)
     {

@@ -10,6 +10,8 @@ internal static class MenuScreens
 {
     private static GameController? Game => GameController.Instance;
 
+    private static ServiceLinks Links => Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks();
+
     public static void Build(Transform root)
     {
         BuildIntro(UiKit.Child(root, "Intro"));
@@ -67,7 +69,7 @@ internal static class MenuScreens
         pagerLayout.ChildAlignment = TextAnchor.MiddleCenter;
         pagerLayout.Spacing = 10;
         UiKit.Label("Mark", pager.Transform, PageCarouselSlider.pagerSymbolOff, 30, TextAnchor.MiddleCenter);
-        var skip = UiKit.Button("ButtonSkip", panel.Transform, Lang._("Skip"), () => Game?.ShowMenu(), new Color(0, 0, 0, 0.45f), 24);
+        var skip = UiKit.Button("ButtonSkip", panel.Transform, Lang._("Skip"), () => Game?.ShowMenu(), ButtonStyle.Glass, 24);
         UiKit.Place(skip.GameObject, Vector2.One, Vector2.One, new Vector2(-180, -70), new Vector2(-20, -20));
         var carousel = panel.AddComponent<PageCarouselSlider>();
         carousel.pages = pages;
@@ -79,28 +81,33 @@ internal static class MenuScreens
     {
         Background(panel, new Color(0.1f, 0.16f, 0.26f));
         panel.AddComponent<MainMenu>();
-        var title = UiKit.Label("GameTitle", panel.Transform, "ZARBO", 96, TextAnchor.MiddleCenter, UiKit.Warm);
-        title.FontStyle = FontStyle.Bold;
-        UiKit.Place(title.GameObject, new Vector2(0, 0.72f), new Vector2(1, 0.95f), Vector2.Zero, Vector2.Zero);
+        var title = UiKit.Icon("GameTitle", panel.Transform, "logo", Color.White);
+        title.PreserveAspect = true;
+        UiKit.Place(title.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-300, -250), new Vector2(300, -24));
         var subtitle = UiKit.Label("Subtitle", panel.Transform, Lang._("Bring every target down"), 28, TextAnchor.MiddleCenter);
-        UiKit.Place(subtitle.GameObject, new Vector2(0, 0.64f), new Vector2(1, 0.72f), Vector2.Zero, Vector2.Zero);
-        var column = UiKit.Column("Buttons", panel.Transform, 16);
+        subtitle.FontStyle = FontStyle.Bold;
+        subtitle.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(2, -2);
+        UiKit.Place(subtitle.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-400, -296), new Vector2(400, -252));
+        var column = UiKit.Column("Buttons", panel.Transform, 12);
         var rect = UIObjects.Rect(column);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.6f);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(360, 440);
-        foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
+        rect.AnchoredPosition = new Vector2(0, -310);
+        rect.SizeDelta = new Vector2(360, 400);
+        foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
-                     ("ButtonPlay", "Play", () => Game?.PlayGame(), UiKit.Good),
-                     ("ButtonShop", "Shop", () => Game?.ShowShop(), UiKit.Accent),
-                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), UiKit.Accent),
-                     ("ButtonInfo", "Information", () => Game?.ShowInfo(), UiKit.Accent),
-                     ("ButtonGooglePlay", "Play Games", () => Game?.ShowGooglePlay(), UiKit.Accent),
-                     ("ButtonExit", "Exit", () => Game?.ShowExit(), new Color(0.6f, 0.25f, 0.22f)),
+                     ("ButtonPlay", "Play", () => Game?.PlayGame(), ButtonStyle.Primary),
+                     ("ButtonShop", "Shop", () => Game?.ShowShop(), ButtonStyle.Calm),
+                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), ButtonStyle.Calm),
+                     ("ButtonInfo", "Information", () => Game?.ShowInfo(), ButtonStyle.Calm),
+                     ("ButtonGooglePlay", "Play Games", () => Game?.ShowGooglePlay(), ButtonStyle.Calm),
+                     ("ButtonExit", "Exit", () => Game?.ShowExit(), ButtonStyle.Danger),
                  })
         {
             var button = UiKit.Button(name, column.Transform, Lang._(caption), action, color, 30);
-            UiKit.Height(button.GameObject, name == "ButtonPlay" ? 76 : 56);
+            UiKit.Height(button.GameObject, name == "ButtonPlay" ? 70 : 54);
+            if (name == "ButtonGooglePlay" && !Links.playGames)
+                button.GameObject.SetActive(false);
         }
     }
 
@@ -108,16 +115,16 @@ internal static class MenuScreens
     {
         var bar = UiKit.Node("Header", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.35f);
-        var backButton = UiKit.Button("ButtonBack", bar.Transform, "< " + Lang._("Back"), back, new Color(0.3f, 0.33f, 0.4f), 24);
+        var backButton = UiKit.Button("ButtonBack", bar.Transform, "< " + Lang._("Back"), back, ButtonStyle.Quiet, 24);
         UiKit.Place(backButton.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, -30), new Vector2(170, 30));
         var heading = UiKit.Label("TextTitle", bar.Transform, title, 40, TextAnchor.MiddleCenter);
         heading.FontStyle = FontStyle.Bold;
         UiKit.Stretch(heading.GameObject);
-        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", UiKit.Warm);
+        var coinsIcon = UiKit.Icon("CoinsIcon", bar.Transform, "coin", Color.White);
         UiKit.Place(coinsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-330, -20), new Vector2(-290, 20));
         var coins = UiKit.Label("TextStoredCoins", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(coins.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-280, -25), new Vector2(-170, 25));
-        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.Yellow);
+        var starsIcon = UiKit.Icon("StarsIcon", bar.Transform, "star", Color.White);
         UiKit.Place(starsIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-160, -20), new Vector2(-120, 20));
         var stars = UiKit.Label("TextStoredStars", bar.Transform, "", 30, TextAnchor.MiddleLeft);
         UiKit.Place(stars.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, -25), new Vector2(-20, 25));
@@ -157,7 +164,7 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(10, -80), new Vector2(-10, -10));
         var starsRow = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(20, 20), new Vector2(-20, 80));
-        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
+        UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
         entry.textStars = UiKit.Label("TextStars", starsRow.Transform, "0", 30, TextAnchor.MiddleLeft);
         UiKit.Place(entry.textStars.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero);
         var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", new Color(1, 1, 1, 0.8f));
@@ -165,7 +172,7 @@ internal static class MenuScreens
         entry.objectLock = lockIcon.GameObject;
         var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.38f), Vector2.Zero, Vector2.Zero);
         byStars.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
-        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.Yellow).GameObject, new Vector2(0.5f, 0.5f),
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f),
             new Vector2(0.5f, 0.5f), new Vector2(-70, -20), new Vector2(-30, 20));
         entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
         UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero);
@@ -207,7 +214,7 @@ internal static class MenuScreens
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
         var starMarks = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
-        UiKit.Stars(starMarks, 3, Color.Yellow);
+        UiKit.Stars(starMarks, 3, Color.White);
         entry.objectStars = starMarks;
         var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
@@ -216,7 +223,7 @@ internal static class MenuScreens
         entry.objectLockByStars = byStars;
         byStars.SetActive(false);
         var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
-        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", UiKit.Warm).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
+        UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", Color.White).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
         entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);
         UiKit.Place(entry.textRecord.GameObject, Vector2.Zero, Vector2.One, new Vector2(20, 0), Vector2.Zero);
         entry.objectRecordFlag = record;

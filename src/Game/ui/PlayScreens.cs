@@ -66,13 +66,13 @@ internal static class PlayScreens
         UiKit.Stretch(common);
         common.Transform.SetAsFirstSibling();
         var info = UiKit.Node("InfoPanel", common.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var aims = Counter(info.Transform, "Aims", "aim", new Color(1, 0.4f, 0.35f), new Vector2(0, 1), new Vector2(100, -45), 160);
-        var bullets = Counter(info.Transform, "Bullets", "bullet", new Color(0.8f, 0.8f, 0.85f), new Vector2(0, 1), new Vector2(270, -45), 160);
+        var aims = Counter(info.Transform, "Aims", "aim", Color.White, new Vector2(0, 1), new Vector2(100, -45), 160);
+        var bullets = Counter(info.Transform, "Bullets", "bullet", Color.White, new Vector2(0, 1), new Vector2(270, -45), 160);
         // The bullet counter opens the chooser of special bullets.
         bullets.Transform.Parent!.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(() =>
             Game?.GetGuiObject("DialogChooseBulletType")?.GetComponent<DialogChooseBulletType>()?.Show());
         var timer = Counter(info.Transform, "Timer", "timer", Color.White, new Vector2(0, 1), new Vector2(455, -45), 190);
-        var coins = Counter(info.Transform, "Coins", "coin", UiKit.Warm, new Vector2(1, 1), new Vector2(-200, -45), 160);
+        var coins = Counter(info.Transform, "Coins", "coin", Color.White, new Vector2(1, 1), new Vector2(-200, -45), 160);
         var scoreBox = UiKit.Box("Score", info.Transform, new Vector2(0.5f, 1), new Vector2(70, -55), new Vector2(300, 80));
         UiKit.Panel(scoreBox, new Color(0, 0, 0, 0.45f));
         var score = UiKit.Label("TextScore", scoreBox.Transform, "0", 34, TextAnchor.MiddleLeft);
@@ -85,12 +85,13 @@ internal static class PlayScreens
         bar.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(bar.GameObject, Vector2.Zero, new Vector2(1, 0.4f), new Vector2(14, 8), new Vector2(-14, -2));
         var stars = UiKit.Node("Stars", info.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(140, -98));
-        UiKit.Stars(stars, 3, Color.Yellow);
-        var pause = UiKit.Button("ButtonPause", common.Transform, "II", () => Game?.Pause(), new Color(0, 0, 0, 0.5f), 30);
+        UiKit.Stars(stars, 3, Color.White);
+        var pause = UiKit.Button("ButtonPause", common.Transform, "II", () => Game?.Pause(), ButtonStyle.Glass, 30);
         UiKit.Place(pause.GameObject, Vector2.One, Vector2.One, new Vector2(-80, -75), new Vector2(-20, -15));
-        game.textExtraBullets = Extra(bullets.Transform.Parent!);
-        game.textExtraTime = Extra(timer.Transform.Parent!);
-        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!);
+        game.textExtraBullets = Extra(bullets.Transform.Parent!, "+", "0");
+        game.textExtraTime = Extra(timer.Transform.Parent!, "+", "0");
+        game.textExtraCoinMultiplier = Extra(coins.Transform.Parent!, "×", "1");
+        game.imageBulletType = bullets.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Image>();
         game.timerSight = Booster(common.Transform, "Sight", Lang._("Sight"), 0, game.OnSightClick);
         game.timerAddTwoBullets = Booster(common.Transform, "TwoBullets", Lang._("+2 bullets"), 1, game.OnAddTwoBulletsClick);
 
@@ -98,9 +99,9 @@ internal static class PlayScreens
         UiKit.Stretch(hud);
         hud.Transform.SetSiblingIndex(1);
         var gameOnly = UiKit.Node("GameOnly", hud.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var fire = UiKit.Button("Fire", gameOnly.Transform, Lang._("Fire"), () => GunController.Instance?.ButtonFire(), new Color(0.7f, 0.22f, 0.18f, 0.9f), 26);
+        var fire = UiKit.Button("Fire", gameOnly.Transform, Lang._("Fire"), () => GunController.Instance?.ButtonFire(), ButtonStyle.Danger, 26);
         UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 450), new Vector2(-20, 520));
-        var zoom = UiKit.Button("Zoom", gameOnly.Transform, Lang._("Look"), ZoomOut, new Color(0, 0, 0, 0.5f), 24);
+        var zoom = UiKit.Button("Zoom", gameOnly.Transform, Lang._("Look"), ZoomOut, ButtonStyle.Glass, 24);
         UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 450), new Vector2(-200, 520));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
         reload.Interactable = false;
@@ -141,18 +142,27 @@ internal static class PlayScreens
             game.GamePreviewModeOn();
     }
 
-    // The owned extra of a counter, small in its top right corner.
-    private static Text Extra(Transform counter)
+    // What a booster adds to a counter: a warm pill at its top right corner ("+2", "×2"), hidden while nothing is added.
+    private static Text Extra(Transform counter, string sign, string neutral)
     {
-        var extra = UiKit.Label("TextExtra", counter, "0", 16, TextAnchor.UpperRight, Color.Yellow);
-        UiKit.Place(extra.GameObject, new Vector2(0.6f, 0.5f), Vector2.One, Vector2.Zero, new Vector2(-8, -4));
+        var badge = UiKit.Node("Extra", counter, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -14), new Vector2(14, 12));
+        UiKit.Panel(badge, UiKit.Warm).RaycastTarget = false;
+        var prefix = UiKit.Label("Sign", badge.Transform, sign, 15, TextAnchor.MiddleLeft, UiKit.DarkText);
+        UiKit.Place(prefix.GameObject, Vector2.Zero, Vector2.One, new Vector2(4, 0), Vector2.Zero);
+        prefix.FontStyle = FontStyle.Bold;
+        var extra = UiKit.Label("TextExtra", badge.Transform, neutral, 15, TextAnchor.MiddleLeft, UiKit.DarkText);
+        UiKit.Place(extra.GameObject, Vector2.Zero, Vector2.One, new Vector2(16, 0), Vector2.Zero);
+        extra.FontStyle = FontStyle.Bold;
+        var pill = counter.GameObject.AddComponent<ExtraBadge>();
+        (pill.value, pill.badge, pill.neutral) = (extra, badge, neutral);
+        badge.SetActive(false);
         return extra;
     }
 
     // A booster button on the left edge with the time it has left.
     private static Text Booster(Transform parent, string name, string caption, int index, Action onClick)
     {
-        var button = UiKit.Button(name, parent, caption, onClick, new Color(0.35f, 0.3f, 0.55f, 0.9f), 20);
+        var button = UiKit.Button(name, parent, caption, onClick, ButtonStyle.Glass, 20);
         UiKit.Place(button.GameObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 100 + index * 80), new Vector2(180, 160 + index * 80));
         var label = button.GetComponentInChildren<Text>(true)!;
         UiKit.Place(label.GameObject, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -208,17 +218,18 @@ internal static class PlayScreens
         image.RaycastTarget = true;
         var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 480));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         UiKit.WindowTitle(window, Lang._("Pause"));
         var column = UiKit.Column("Buttons", window.Transform, 14);
         UiKit.Place(column, Vector2.Zero, Vector2.One, new Vector2(40, 30), new Vector2(-40, -90));
         var pause = panel.AddComponent<DialogPause>();
-        foreach (var (name, caption, action, color) in new (string, string, Action, Color)[]
+        foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
-                     ("ButtonResume", "Resume", () => Game?.Resume(), UiKit.Good),
-                     ("ButtonRestart", "Restart", pause.OnClickRestart, UiKit.Accent),
-                     ("ButtonLevels", "Levels", pause.OnClickLevels, UiKit.Accent),
-                     ("ButtonMenu", "Menu", pause.OnClickMenu, UiKit.Accent),
-                     ("ButtonExit", "Exit", pause.OnClickExit, new Color(0.6f, 0.25f, 0.22f)),
+                     ("ButtonResume", "Resume", () => Game?.Resume(), ButtonStyle.Primary),
+                     ("ButtonRestart", "Restart", pause.OnClickRestart, ButtonStyle.Calm),
+                     ("ButtonLevels", "Levels", pause.OnClickLevels, ButtonStyle.Calm),
+                     ("ButtonMenu", "Menu", pause.OnClickMenu, ButtonStyle.Calm),
+                     ("ButtonExit", "Exit", pause.OnClickExit, ButtonStyle.Danger),
                  })
             UiKit.Height(UiKit.Button(name, column.Transform, Lang._(caption), action, color, 28).GameObject, 58);
     }
@@ -232,6 +243,7 @@ internal static class PlayScreens
         shade.Color = new Color(0, 0, 0, 0.45f);
         var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         dialog.imageTitle = UiKit.Panel(titleBar, UiKit.Good);
         dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 44, TextAnchor.MiddleCenter);
@@ -242,7 +254,7 @@ internal static class PlayScreens
         dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleRight);
         UiKit.Place(dialog.textLevel.GameObject, new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -130), new Vector2(-30, -95));
         var stars = UiKit.Node("Stars", window.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-150, -230), new Vector2(150, -135));
-        UiKit.Stars(stars, 3, Color.Yellow);
+        UiKit.Stars(stars, 3, Color.White);
         dialog.objectStars = stars;
         var badge = UiKit.Label("AllDestroyed", window.Transform, Lang._("All destroyed!"), 22, TextAnchor.MiddleCenter, UiKit.Warm);
         UiKit.Place(badge.GameObject, new Vector2(0.7f, 1), new Vector2(1, 1), new Vector2(0, -230), new Vector2(-20, -140));
@@ -265,16 +277,16 @@ internal static class PlayScreens
         dialog.resultDetailRoot = rows;
         dialog.resultDetailTemplate = DetailTemplate(panel.Transform);
         var buttons = UiKit.ButtonRow(window, 30, 70);
-        dialog.buttonNextLevel = UiKit.Button("ButtonNext", buttons.Transform, Lang._("Next"), () => Game?.NextLevel(), UiKit.Good, 28);
-        UiKit.Button("ButtonRestart", buttons.Transform, Lang._("Restart"), () => Game?.RestartLevel(), UiKit.Accent, 28);
-        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        dialog.buttonNextLevel = UiKit.Button("ButtonNext", buttons.Transform, Lang._("Next"), () => Game?.NextLevel(), ButtonStyle.Primary, 28);
+        UiKit.Button("ButtonRestart", buttons.Transform, Lang._("Restart"), () => Game?.RestartLevel(), ButtonStyle.Calm, 28);
+        UiKit.Button("ButtonPreview", buttons.Transform, Lang._("Look"), dialog.SwitchToPreview, ButtonStyle.Calm, 28);
         dialog.resultsGroup = results;
         var preview = UiKit.Node("PreviewFace", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dialog.previewGroup = preview;
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, new Color(0.3f, 0.33f, 0.4f), 24);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
-        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
         UiKit.Place(coinIcon.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -200), new Vector2(62, -168));
         var coins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
         UiKit.Place(coins.GameObject, new Vector2(0, 1), new Vector2(0.3f, 1), new Vector2(72, -204), new Vector2(0, -164));
@@ -294,8 +306,11 @@ internal static class PlayScreens
         row.objectAttention = attention;
         row.imageIcon = UiKit.Icon("Icon", item.Transform, "aim", Color.White);
         UiKit.Place(row.imageIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, -28), new Vector2(70, 28));
-        row.textResult = UiKit.Label("Text", item.Transform, "", 24, TextAnchor.MiddleLeft);
-        UiKit.Place(row.textResult.GameObject, Vector2.Zero, Vector2.One, new Vector2(84, 4), new Vector2(-8, -4));
+        row.textCaption = UiKit.Label("Caption", item.Transform, "", 18, TextAnchor.MiddleLeft, new Color(0.8f, 0.86f, 0.96f));
+        row.textCaption.FontStyle = FontStyle.Bold;
+        UiKit.Place(row.textCaption.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(80, -28), new Vector2(-10, -6));
+        row.textResult = UiKit.Label("Text", item.Transform, "", 21, TextAnchor.MiddleLeft);
+        UiKit.Place(row.textResult.GameObject, Vector2.Zero, Vector2.One, new Vector2(80, 6), new Vector2(-10, -28));
         item.SetActive(false);
         return item;
     }
@@ -307,6 +322,7 @@ internal static class PlayScreens
         image.Color = new Color(0, 0, 0, 0.35f);
         var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 440));
         UiKit.Panel(window, UiKit.Window);
+        UiKit.DropShadow(window);
         var t1 = UiKit.Label("TextStr1", window.Transform, "", 44, TextAnchor.MiddleCenter, UiKit.Warm);
         t1.FontStyle = FontStyle.Bold;
         UiKit.Place(t1.GameObject, new Vector2(0, 0.72f), new Vector2(1, 0.95f), new Vector2(20, 0), new Vector2(-20, 0));
@@ -314,7 +330,7 @@ internal static class PlayScreens
         UiKit.Place(t2.GameObject, new Vector2(0, 0.5f), new Vector2(1, 0.72f), new Vector2(30, 0), new Vector2(-30, 0));
         var t3 = UiKit.Label("TextStr3", window.Transform, "", 28, TextAnchor.MiddleCenter);
         UiKit.Place(t3.GameObject, new Vector2(0, 0.3f), new Vector2(1, 0.5f), new Vector2(30, 0), new Vector2(-30, 0));
-        var go = UiKit.Button("ButtonNext", window.Transform, Lang._("Next"), next, UiKit.Good, 30);
+        var go = UiKit.Button("ButtonNext", window.Transform, Lang._("Next"), next, ButtonStyle.Primary, 30);
         UiKit.Place(go.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-140, 30), new Vector2(140, 100));
         return (t1, t2, t3);
     }

@@ -13,14 +13,13 @@ namespace Zarbo.UI;
 /// </summary>
 internal static class PreviewScreen
 {
-    private static readonly Color Muted = new(0.3f, 0.33f, 0.4f);
 
     public static void Build(GameObject panel)
     {
         var dialog = panel.AddComponent<DialogLevelPreview>();
         BuildBriefing(panel, dialog);
         BuildFreeLook(panel, dialog);
-        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, Muted, 24);
+        var back = UiKit.Button("ButtonBack", panel.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
         UiKit.Place(back.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -70), new Vector2(190, -20));
         dialog.buttonBack = back;
         dialog.showInfoTemplate = InfoTemplate(panel.Transform);
@@ -40,7 +39,7 @@ internal static class PreviewScreen
         UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -115), new Vector2(0, -80));
         dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 24, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.9f));
         UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -150), new Vector2(0, -115));
-        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", UiKit.Warm);
+        var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
         UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -118), new Vector2(-138, -86));
         dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
         UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
@@ -56,9 +55,9 @@ internal static class PreviewScreen
         (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", UiKit.Warm, "Bonus level: no score to reach");
         (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
 
-        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, UiKit.Accent, 28);
+        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, ButtonStyle.Calm, 28);
         UiKit.Place(look.GameObject, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 25), new Vector2(-10, 95));
-        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
         UiKit.Place(play.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 25), new Vector2(-30, 95));
     }
 
@@ -95,7 +94,7 @@ internal static class PreviewScreen
             toggles[i] = toggle;
         }
         (dialog.toggleAims, dialog.toggleTargets, dialog.toggleZones, dialog.toggleObjects) = (toggles[0], toggles[1], toggles[2], toggles[3]);
-        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, UiKit.Good, 30);
+        var play = UiKit.Button("ButtonPlay", bar.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
         UiKit.Place(play.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-220, 10), new Vector2(-10, -10));
         var hint = UiKit.Label("TextHint", face.Transform, Lang._("Drag with the right mouse button to look around, turn the wheel to come closer."), 20,
             TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.9f));

@@ -1,13 +1,16 @@
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
 
-/// <summary>One row of the results detail: picture, two-line text, a coloured frame and the failure highlight.</summary>
+/// <summary>One row of the results detail: picture, caption, two-line text, a coloured frame and the failure highlight.</summary>
 public class ResultDetailItem : Behaviour
 {
     public int id;
     public bool isAttention;
     public Image? imageIcon;
     public Text? textResult;
+
+    /// <summary>What the tile counts ("Aims", "Bullets", "Time", "Score", "Coins", "Stars").</summary>
+    public Text? textCaption;
     public Image? imageBorder;
     public GameObject? objectAttention;
     public bool randomColor;

@@ -20,7 +20,7 @@ internal static class ShopUi
         var chooser = ChooseBulletType(UiKit.Child(root, "DialogChooseBulletType"));
         if (root.Find("Game") is { } game)
         {
-            var button = UiKit.Button("ButtonBulletType", game, Lang._("Bullets"), chooser.Show, new Color(0, 0, 0, 0.5f), 24);
+            var button = UiKit.Button("ButtonBulletType", game, Lang._("Bullets"), chooser.Show, ButtonStyle.Glass, 24);
             UiKit.Place(button.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 20), new Vector2(-20, 80));
         }
         // The message box opens above these dialogs.
@@ -51,39 +51,49 @@ internal static class ShopUi
         return info;
     }
 
-    // A hidden row template: background, icon at the left, price, and the buy button at the right.
-    private static GameObject Row(GameObject window, string name, string iconName, float priceRight, out Image back, out Image icon,
-        out Text price, out Button buy)
+    // A hidden row template: background, the icon at the left, the name over a short description, then the price with
+    // the currency's icon and the buy button at the right.
+    private static GameObject Row(GameObject window, string name, out Image back, out Image icon, out Text title, out Text description,
+        out Text price, out Image currency, out Button buy)
     {
         var row = UIObjects.Create(name, window.Transform);
         row.SetActive(false);
-        UiKit.Height(row, 64);
+        UiKit.Height(row, 88);
         back = UiKit.Panel(row, RowColors[0]);
-        icon = UiKit.Icon("Icon", row.Transform, iconName, Color.White);
-        UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
-        price = UiKit.Label("Price", row.Transform, "", 28, TextAnchor.MiddleRight);
-        UiKit.Place(price.GameObject, new Vector2(0.4f, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(-priceRight, 0));
-        buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, UiKit.Good);
-        UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-180, 8), new Vector2(-12, -8));
+        icon = UiKit.Icon("Icon", row.Transform, "bullet", Color.White);
+        icon.PreserveAspect = true;
+        UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -32), new Vector2(76, 32));
+        title = UiKit.Label("Title", row.Transform, "", 24, TextAnchor.LowerLeft);
+        title.FontStyle = FontStyle.Bold;
+        UiKit.Place(title.GameObject, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(90, 0), new Vector2(-300, -8));
+        description = UiKit.Label("Description", row.Transform, "", 17, TextAnchor.UpperLeft, new Color(0.82f, 0.87f, 0.95f));
+        UiKit.Place(description.GameObject, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(90, 6), new Vector2(-300, -2));
+        price = UiKit.Label("Price", row.Transform, "", 26, TextAnchor.MiddleRight);
+        price.FontStyle = FontStyle.Bold;
+        UiKit.Place(price.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-290, 0), new Vector2(-186, 0));
+        currency = UiKit.Icon("CurrencyIcon", row.Transform, "coin", Color.White);
+        UiKit.Place(currency.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-180, -16), new Vector2(-148, 16));
+        buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, ButtonStyle.Primary);
+        UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-136, 14), new Vector2(-12, -14));
         return row;
     }
 
     private static void Shop(GameObject go)
     {
         var dialog = Dialog<DialogShop>(go);
-        var window = UiKit.DialogWindow(go, new Vector2(720, 600));
+        var window = UiKit.DialogWindow(go, new Vector2(760, 520));
         UiKit.WindowTitle(window, Lang._("Shop"));
         dialog.itemListRoot = List(window);
-        var template = Row(window, "ShopItemTemplate", "circle", 250, out var back, out var icon, out var price, out var buy);
+        var template = Row(window, "ShopItemTemplate", out var back, out var icon, out var title, out var description, out var price,
+            out var currency, out var buy);
         var item = template.AddComponent<ShopItem>();
         (item.imageBack, item.colors, item.itemIcon, item.price, item.buttonBuy) = (back, RowColors, icon, price, buy);
-        item.currensyIcon = UiKit.Icon("CurrencyIcon", template.Transform, "coin", UiKit.Warm);
-        UiKit.Place(item.currensyIcon.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-240, -20), new Vector2(-200, 20));
+        (item.textTitle, item.textDescription, item.currensyIcon) = (title, description, currency);
         dialog.itemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, UiKit.Accent);
-        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, ButtonStyle.Calm);
+        dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
     }
 
     private static void BuyItem(GameObject go)
@@ -97,28 +107,30 @@ internal static class ShopUi
         UiKit.Place(dialog.textDescription.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(150, -260), new Vector2(-30, -90));
         dialog.textPrice = UiKit.Label("TextPrice", window.Transform, "", 30, TextAnchor.MiddleRight);
         UiKit.Place(dialog.textPrice.GameObject, new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(30, 110), new Vector2(0, 160));
-        dialog.iconCoin = UiKit.Icon("IconCoin", window.Transform, "coin", UiKit.Warm);
+        dialog.iconCoin = UiKit.Icon("IconCoin", window.Transform, "coin", Color.White);
         UiKit.Place(dialog.iconCoin.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(10, 115), new Vector2(50, 155));
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), dialog.OnBuy, UiKit.Good);
-        UiKit.Button("ButtonDontBuy", row.Transform, Lang._("Cancel"), dialog.OnDontBuy, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), dialog.OnBuy, ButtonStyle.Primary);
+        UiKit.Button("ButtonDontBuy", row.Transform, Lang._("Cancel"), dialog.OnDontBuy, ButtonStyle.Quiet);
     }
 
     private static DialogChooseBulletType ChooseBulletType(GameObject go)
     {
         var dialog = Dialog<DialogChooseBulletType>(go);
-        var window = UiKit.DialogWindow(go, new Vector2(640, 520));
+        var window = UiKit.DialogWindow(go, new Vector2(760, 520));
         UiKit.WindowTitle(window, Lang._("Choose the bullet"));
         dialog.typeListRoot = List(window);
-        var template = Row(window, "BulletTypeTemplate", "bullet", 200, out var back, out var icon, out var price, out var buy);
+        var template = Row(window, "BulletTypeTemplate", out var back, out var icon, out var title, out var description, out var price,
+            out var currency, out var buy);
         var item = template.AddComponent<BulletTypeItem>();
         (item.imageBack, item.colors, item.icon, item.price, item.buttonBuy) = (back, RowColors, icon, price, buy);
+        (item.textTitle, item.textDescription, item.currencyIcon) = (title, description, currency);
         dialog.typeListItemTemplates = [template];
         dialog.dialogInfo = Info(window);
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, UiKit.Accent);
-        UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), dialog.Hide, new Color(0.45f, 0.45f, 0.5f));
+        UiKit.Button("ButtonInfo", row.Transform, "?", dialog.ShowDialogInfo, ButtonStyle.Calm);
+        UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), dialog.Hide, ButtonStyle.Quiet);
         return dialog;
     }
 }

@@ -13,7 +13,7 @@ internal static class UiKit
     public static readonly Color Accent = new(0.22f, 0.5f, 0.9f);
     public static readonly Color Good = new(0.25f, 0.68f, 0.32f);
     public static readonly Color Warm = new(0.84f, 0.59f, 0.15f);
-    public static readonly Color Window = new(0.12f, 0.14f, 0.2f, 1f);
+    public static readonly Color Window = new(0.26f, 0.36f, 0.56f, 1f);
     public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
 
     /// <summary>The child of <paramref name="parent"/> named <paramref name="name"/>, made when missing.</summary>
@@ -92,15 +92,40 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A rounded button with a centred caption; the click plays the interface click, then <paramref name="onClick"/>.</summary>
-    public static Button Button(string name, Transform parent, string caption, Action? onClick, Color? color = null, int fontSize = 26)
+    /// <summary>
+    /// A skinned button with a centred caption: the style's picture, lighter under the pointer, sunk while pressed
+    /// and grey with a faded caption while it cannot be pressed. The click plays the interface click, then
+    /// <paramref name="onClick"/>.
+    /// </summary>
+    public static Button Button(string name, Transform parent, string caption, Action? onClick, ButtonStyle style = ButtonStyle.Calm, int fontSize = 26)
     {
         var go = UIObjects.Create(name, parent);
-        Panel(go, color ?? Accent);
+        var image = go.AddComponent<Image>();
+        var key = "button_" + style.ToString().ToLowerInvariant();
+        image.Sprite = UiSprites.Get(key + "_normal");
+        image.Type = ImageType.Sliced;
+        image.Color = image.Sprite is null ? Fallback(style) : Color.White;
         var button = go.AddComponent<Button>();
-        button.TargetGraphic = go.GetComponent<Image>();
+        button.TargetGraphic = image;
+        if (image.Sprite is not null)
+        {
+            button.Transition = SelectionTransition.SpriteSwap;
+            button.SpriteState = new SpriteState
+            {
+                Highlighted = UiSprites.Get(key + "_hover"),
+                Pressed = UiSprites.Get(key + "_pressed"),
+                Disabled = UiSprites.Get("button_disabled"),
+            };
+        }
         var label = Label("Label", go.Transform, caption, fontSize, TextAnchor.MiddleCenter);
         UIObjects.Rect(label.GameObject).StretchToParent();
+        UIObjects.Rect(label.GameObject).OffsetMin = new Vector2(6, 3);
+        UIObjects.Rect(label.GameObject).OffsetMax = new Vector2(-6, 0);
+        label.FontStyle = FontStyle.Bold;
+        label.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -2);
+        var fade = go.AddComponent<CaptionFade>();
+        fade.control = button;
+        fade.caption = label;
         if (onClick is not null)
         {
             button.OnClick.AddPersistentListener(onClick);
@@ -108,6 +133,16 @@ internal static class UiKit
         }
         return button;
     }
+
+    // A flat colour per style for a content folder without the skin's pictures.
+    private static Color Fallback(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => Warm,
+        ButtonStyle.Danger => new Color(0.6f, 0.25f, 0.22f),
+        ButtonStyle.Quiet => new Color(0.45f, 0.45f, 0.5f),
+        ButtonStyle.Glass => new Color(0, 0, 0, 0.5f),
+        _ => Accent,
+    };
 
     /// <summary>A column that lays its children out top to bottom at their preferred heights.</summary>
     public static GameObject Column(string name, Transform parent, float spacing)
@@ -147,7 +182,28 @@ internal static class UiKit
             EngineObject.DestroyImmediate(oldTitle.GameObject);
         var window = Box("Window", dialog.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(window, color ?? Window);
+        DropShadow(window);
         return window;
+    }
+
+    /// <summary>A soft shadow under <paramref name="window"/>, drawn just before it and a little below.</summary>
+    public static void DropShadow(GameObject window)
+    {
+        var parent = window.Transform.Parent!;
+        var shadow = UIObjects.Create("Shadow", parent);
+        var image = shadow.AddComponent<Image>();
+        image.Sprite = UiSprites.Get("shadow");
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        image.DrawWithoutSprite = false;
+        var from = UIObjects.Rect(window);
+        var r = UIObjects.Rect(shadow);
+        r.AnchorMin = from.AnchorMin;
+        r.AnchorMax = from.AnchorMax;
+        r.Pivot = from.Pivot;
+        r.AnchoredPosition = from.AnchoredPosition + new Vector2(0, -12);
+        r.SizeDelta = from.SizeDelta + new Vector2(56, 56);
+        shadow.Transform.SetSiblingIndex(window.Transform.GetSiblingIndex());
     }
 
     public static Text WindowTitle(GameObject window, string text)

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Zarbo.Engine;
+using Zarbo.TestSupport;
 
 namespace Zarbo.Engine.Tests;
 
@@ -56,12 +56,47 @@ public sealed class DesktopProgramTests : IDisposable
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--unknown")]
+    [InlineData("--windowed", "--level")]
+    [InlineData("--capture", "../../x")]
     public void BadFlagsPrintTheUsageAndFail(params string[] args)
     {
         var (exit, output) = RunProgram(args);
 
         Assert.Equal(2, exit);
         Assert.Contains("Usage: Zarbo", output);
+        Assert.DoesNotContain("unknown option \"--level\"", output);
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryFlag()
+    {
+        var (exit, output) = RunProgram("--help");
+
+        Assert.Equal(0, exit);
+        Assert.All(["--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--scene", "--script", "--help",
+            "--level", "--solve", "--capture", "--score-table"], flag => Assert.Contains("  " + flag + " ", output));
+    }
+
+    [Fact]
+    public void TheSolverRunsWhereverItsFlagStands()
+    {
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--solve", "0_0");
+
+        Assert.True(exit == 0, output);
+        Assert.Contains("solved: 1 of 1", output);
+    }
+
+    [Fact]
+    public void WithoutASoundCardOneLineSaysTheGameRunsSilent()
+    {
+        if (Directory.Exists("/dev/snd"))
+            return;
+
+        var (exit, output) = RunProgram("--data-dir", data.Path, "--frames", "3");
+
+        Assert.True(exit == 0, output);
+        Assert.Equal(["Zarbo", "No sound device: the game runs silent", "Shutdown complete"],
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.StartsWith("Zarbo ", StringComparison.Ordinal) ? "Zarbo" : l));
     }
 
     [Fact]
@@ -84,35 +119,8 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("Cannot read the input script", File.ReadAllText(data.File(LogFile.FileName)));
     }
 
-    private static (int Exit, string Output) RunProgram(params string[] args)
-    {
-        string program = ProgramPath();
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        if (!hasDisplay)
-        {
-            // A random first display number keeps parallel test runs from racing for the same free one.
-            foreach (string arg in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "dotnet" }) start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add(program);
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
-        process.StandardInput.Close();
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Exit, string Output) RunProgram(params string[] args) =>
+        WindowProcess.Run("dotnet", [ProgramPath(), .. args], TimeSpan.FromMinutes(2));
 
     // The program is built beside this test assembly's configuration: tests/Engine.Tests/bin/CONFIG/TFM/.
     private static string ProgramPath()

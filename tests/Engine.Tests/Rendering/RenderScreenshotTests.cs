@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Zarbo.TestSupport;
 using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.RenderScene;
@@ -61,19 +61,9 @@ public class RenderScreenshotTests : EngineTestBase
     private static void RunWindow(string[] arguments, string capturePath)
     {
         string host = Path.Combine(AppContext.BaseDirectory, "Zarbo.RenderScene.dll");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = display ? new ProcessStartInfo("dotnet") : new ProcessStartInfo("xvfb-run");
-        if (!display) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(host);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["ZARBO_RENDER_CAPTURE"] = capturePath;
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the window did not close within two minutes");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+        var (exit, output) = WindowProcess.Run("dotnet", [host, .. arguments], TimeSpan.FromMinutes(2),
+            environment: new Dictionary<string, string> { ["ZARBO_RENDER_CAPTURE"] = capturePath });
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
     }
 
     private static Color Average(Texture2D shot, int x, int y)

@@ -2,6 +2,7 @@ using Zarbo.Engine;
 
 namespace Zarbo.Engine.Tests;
 
+[Collection(EngineCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempDirectory folder = new();
@@ -30,5 +31,23 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.True(Directory.Exists(target));
         Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public void TemporaryFilesLeftByACrashAreRemovedAtTheNextStart()
+    {
+        // What a write killed before its rename leaves, beside names that only look alike.
+        File.WriteAllText(folder.File("game_results.0a1b2c3d.tmp"), "half");
+        File.WriteAllText(folder.File("prefs.json.99999999.tmp"), "half");
+        File.WriteAllText(folder.File("notes.tmp"), "the player's");
+        File.WriteAllText(folder.File("game_results.0A1B2C3D.tmp"), "the player's");
+        File.WriteAllText(folder.File("game_results"), "kept");
+
+        using (HeadlessHost.Start(folder.Path))
+        {
+        }
+
+        Assert.Equal(["game_results", "game_results.0A1B2C3D.tmp", "notes.tmp", LogFile.FileName],
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }

@@ -70,7 +70,9 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    public void DamagedFileIsReportedOnceAndTheStoreStartsEmpty(string content)
+    [InlineData("""{ "\uD800": { "int": 1 } }""")]
+    [InlineData("""{ "name": { "string": "broken \uDC00 text" } }""")]
+    public void DamagedFileIsReportedOnceKeptAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(data.File(PlayerPrefs.FileName), content);
         using var log = new LogCapture();
@@ -78,11 +80,30 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("anything"));
         Assert.Equal(0, PlayerPrefs.GetInt("anything"));
         Assert.Single(log.Of(LogType.Error), l => l.Contains("damaged"));
+        Assert.Equal(content, File.ReadAllText(data.File(PlayerPrefs.FileName + PlayerPrefs.DamagedCopySuffix)));
 
         PlayerPrefs.SetInt("fresh", 1);
         PlayerPrefs.Save();
         PlayerPrefs.Reset();
         Assert.Equal(1, PlayerPrefs.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void HalfASurrogatePairIsStoredAsAReplacementAndTheFileStaysReadable()
+    {
+        using var log = new LogCapture();
+        PlayerPrefs.SetString("name", "Ж\uD800");
+        PlayerPrefs.SetInt("key \uDC00", 1);
+        PlayerPrefs.SetInt("good", 2);
+        PlayerPrefs.Save();
+
+        PlayerPrefs.Reset();
+
+        Assert.Equal("Ж\uFFFD", PlayerPrefs.GetString("name"));
+        Assert.Equal(1, PlayerPrefs.GetInt("key \uFFFD"));
+        Assert.Equal(2, PlayerPrefs.GetInt("good"));
+        Assert.Equal(2, log.Of(LogType.Warning).Count());
+        Assert.Empty(log.Of(LogType.Error));
     }
 
     [Fact]

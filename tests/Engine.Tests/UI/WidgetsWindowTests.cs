@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Zarbo.TestSupport;
 using Zarbo.Engine.Rendering.RaylibBackend;
 
 namespace Zarbo.Engine.Tests.UI;
@@ -81,18 +81,6 @@ public sealed class WidgetsWindowTests
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
         string program = Path.Combine(root, "src", "Zarbo", "bin", here.Parent.Name, here.Name, "Zarbo.dll");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(display ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] launcher = display ? [program] : ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "dotnet", program];
-        foreach (string a in launcher.Concat(args)) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end within two minutes");
-        }
-        return (process.ExitCode, output.Result + errors.Result);
+        return WindowProcess.Run("dotnet", [program, .. args], TimeSpan.FromMinutes(2));
     }
 }

@@ -32,6 +32,16 @@ public sealed class ShopDialogTests : GameTestBase
 
     private static DialogMessageBox Box(MainSceneFixture scene) => scene.Dialog<DialogMessageBox>("DialogMessageBox");
 
+    // A purchase from a list waits for the buy dialog, which names the item; Buy there pays.
+    private void Confirm(MainSceneFixture scene, string title)
+    {
+        var confirm = scene.Dialog<DialogBuyItem>("DialogBuyItem");
+        Assert.True(confirm.GameObject.ActiveInHierarchy);
+        Assert.Equal(title, confirm.textTitle!.Value);
+        confirm.OnBuy();
+        Host.Step(2);
+    }
+
     [Fact]
     public void Shop_rows_take_the_templates_in_turn_and_their_colours_by_row_number()
     {
@@ -99,6 +109,8 @@ public sealed class ShopDialogTests : GameTestBase
 
         Rows<ShopItem>(shop.itemListRoot!).Single().buttonBuy!.OnClick.Invoke();
         Host.Step();
+        Assert.Equal((coins, stars), Balances());
+        Confirm(scene, "Fuel");
 
         if (bought)
         {
@@ -138,6 +150,9 @@ public sealed class ShopDialogTests : GameTestBase
         Assert.DoesNotContain("Ball", chooser.dialogInfo.textContent.Value);
 
         rows[0].buttonBuy!.OnClick.Invoke();
+        Host.Step();
+        Assert.Same(defaultType, gun.GetCurrentBulletType());
+        Confirm(scene, "Heavy");
         Assert.Same(typeA, gun.GetCurrentBulletType());
         Assert.Equal(70, Store.GetStoredCoins());
         Assert.False(chooser.GameObject.ActiveSelf);
@@ -161,6 +176,7 @@ public sealed class ShopDialogTests : GameTestBase
         Host.Step();
         Rows<BulletTypeItem>(chooser.typeListRoot!)[1].buttonBuy!.OnClick.Invoke();
         Host.Step();
+        Confirm(scene, "Bomb");
         Assert.Same(defaultType, GunController.Instance!.GetCurrentBulletType());
         Assert.Equal(59, Store.GetStoredCoins());
         Assert.False(chooser.GameObject.ActiveSelf);
@@ -174,6 +190,28 @@ public sealed class ShopDialogTests : GameTestBase
         chooser.Hide();
         Assert.Equal((dialogs, pauses), (scene.Game.DialogOpenCounter, scene.Game.PauseCounter));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Declining_the_confirmation_keeps_the_coins_and_the_list_open()
+    {
+        var scene = Start();
+        Store.SetStoredCoins(100, false);
+        var chooser = scene.Dialog<DialogChooseBulletType>("DialogChooseBulletType");
+        chooser.Show();
+        Host.Step(2);
+
+        Rows<BulletTypeItem>(chooser.typeListRoot!)[0].buttonBuy!.OnClick.Invoke();
+        Host.Step();
+        var confirm = scene.Dialog<DialogBuyItem>("DialogBuyItem");
+        Assert.Equal(("Heavy", "30"), (confirm.textTitle!.Value, confirm.textPrice!.Value));
+        confirm.OnDontBuy();
+        Host.Step(2);
+
+        Assert.Equal(100, Store.GetStoredCoins());
+        Assert.Same(defaultType, GunController.Instance!.GetCurrentBulletType());
+        Assert.True(chooser.GameObject.ActiveSelf);
+        Assert.False(confirm.GameObject.ActiveSelf);
     }
 
     [Theory]

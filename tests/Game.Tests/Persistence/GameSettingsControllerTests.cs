@@ -200,13 +200,28 @@ public class GameSettingsControllerTests : GameTestBase
         Assert.Equal(12.5f, settings.GetLogServerTimeBetweenSend());
     }
 
-    [Fact]
-    public void ABrokenRemoteFileIsReportedAndChangesNothing()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"\uD800": 1}""")]
+    [InlineData("""{"AdsOn": false, "InquirerDefectQuestion": "half \uDBFF"}""")]
+    [InlineData("fifo")]
+    public void ABrokenRemoteFileIsReportedChangesNothingAndLaterChangesStillCount(string content)
     {
-        File.WriteAllText(SavePath(RemoteSettings.FileName), "{ not json");
+        if (content == "fifo")
+            System.Diagnostics.Process.Start("mkfifo", [SavePath(RemoteSettings.FileName)])!.WaitForExit();
+        else
+            File.WriteAllText(SavePath(RemoteSettings.FileName), content);
         var settings = Start(c => c.remoteAdsOn = true);
         Assert.True(settings.IsAdsOn());
         Assert.Single(Errors, e => e.StartsWith("Remote settings ", StringComparison.Ordinal));
+        if (content != "fifo")
+            Assert.Equal(content, File.ReadAllText(SavePath(RemoteSettings.FileName + PlayerPrefs.DamagedCopySuffix)));
+
+        File.Delete(SavePath(RemoteSettings.FileName));
+        File.WriteAllText(SavePath(RemoteSettings.FileName), """{"AdsOn": false}""");
+        File.SetLastWriteTimeUtc(SavePath(RemoteSettings.FileName), DateTime.UtcNow.AddMinutes(1));
+        Host.Step(90);
+        Assert.False(settings.IsAdsOn());
     }
 
     [Fact]

@@ -84,7 +84,57 @@ public class SaveFileTests : GameTestBase
         File.WriteAllBytes(SavePath("settings"), [1, 2, 3]);
         Directory.CreateDirectory(SavePath("settings" + ZarboUtils.GetTimeStamp()));
         Assert.Null(ZarboUtils.LoadData<GameSettings>("settings", true));
-        Assert.Equal(4, Errors.Count(e => e.StartsWith("Could not copy the damaged save file", StringComparison.Ordinal)));
+        Assert.Equal(4, Errors.Count(e => e.StartsWith("Could not copy the damaged file", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ALinkPlantedAtTheCopysNameIsReplacedAndItsTargetLeftAlone()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "zarbo-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "precious");
+        try
+        {
+            File.WriteAllBytes(SavePath("game_results"), [1, 2, 3]);
+            File.CreateSymbolicLink(SavePath("game_results" + ZarboUtils.GetTimeStamp()), outside);
+
+            Assert.Null(ZarboUtils.LoadData<GameResults>("game_results", true));
+
+            Assert.Equal("precious", File.ReadAllText(outside));
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(SavePath("game_results" + ZarboUtils.GetTimeStamp())));
+            Assert.Null(new FileInfo(SavePath("game_results" + ZarboUtils.GetTimeStamp())).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Theory]
+    [InlineData("link out")]
+    [InlineData("fifo")]
+    public void ASaveNameThatIsNotARegularFileIsNeverReadAndTheNextSaveReplacesIt(string what)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "zarbo-elsewhere-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(outside, SaveCipher.Encrypt(Plain(SaveSamples.Results(3))));
+        try
+        {
+            if (what == "fifo")
+                System.Diagnostics.Process.Start("mkfifo", [SavePath("game_results")])!.WaitForExit();
+            else
+                File.CreateSymbolicLink(SavePath("game_results"), outside);
+
+            Assert.Null(ZarboUtils.LoadData<GameResults>("game_results", true));
+            Assert.True(ZarboUtils.SaveData("game_results", SaveSamples.Results(1), false, true));
+
+            Assert.Equal(SaveCipher.Encrypt(Plain(SaveSamples.Results(3))), File.ReadAllBytes(outside));
+            Assert.True(DataFile.IsRegularFile(SavePath("game_results")));
+            SaveSamples.AssertSame(SaveSamples.Results(1), ZarboUtils.LoadData<GameResults>("game_results", true)!);
+            Assert.Empty(Backups("game_results"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
     }
 
     [Fact]

@@ -209,4 +209,85 @@ public class AnalyticsUploadTests : GameTestBase
         Assert.True(File.Exists(SavePath("analytics_events100.0badc0de.tmp")));
         Assert.Contains(Errors, e => e.StartsWith("Unreadable save file analytics_events100", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void DamagedEventsOfAQueueFileAreDroppedWithALineAndTheRestGoes()
+    {
+        var good = new LogEvent { type = "Rate", data = new Dictionary<string, object> { ["message"] = "kept" } };
+        Assert.True(ZarboUtils.SaveData("analytics_events100", new List<LogEvent> { null!, new() { type = "Null data", data = null! }, good }, false, true));
+        var server = Serve();
+        StartRun(server.Site, """{"LogServerOn": true, "LogServerTimeBetweenSend": 0}""");
+
+        Assert.True(StepUntil(() => Lines("Send - OK").Count == 1));
+        Assert.Equal("kept", Assert.Single(server.Requests).Value("events[0][message]"));
+        Assert.Contains(Errors, e => e == "Analytics queue file analytics_events100: 2 damaged event(s) dropped");
+        Assert.False(File.Exists(SavePath("analytics_events100")));
+    }
+
+    private void QueueClosedFiles(int count, int eventsEach)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var batch = Enumerable.Range(0, eventsEach)
+                .Select(n => new LogEvent { type = "Old", data = new Dictionary<string, object> { ["message"] = new string('x', 200) } }).ToList();
+            Assert.True(ZarboUtils.SaveData("analytics_events" + (100 + i), batch, false, true));
+        }
+    }
+
+    [Fact]
+    public void WhileTheServerIsDownTheQueueKeepsWithinItsEventsAndTheOldestFilesGo()
+    {
+        QueueClosedFiles(15, 1);
+        StartRun("http://127.0.0.1:" + LogServerStub.FreePort() + "/", """{"LogServerOn": true, "LogServerTimeBetweenSend": 1}""");
+
+        Assert.Equal(Enumerable.Range(105, 10).Select(n => "analytics_events" + n), QueueFiles().Order(StringComparer.Ordinal));
+        Assert.Equal(5, Lines("Analytics: the queue is over its bound").Count);
+    }
+
+    [Fact]
+    public void TheQueueKeepsWithinItsBytes()
+    {
+        QueueClosedFiles(4, 20);
+        var size = new FileInfo(SavePath("analytics_events100")).Length;
+        StartRun("http://127.0.0.1:" + LogServerStub.FreePort() + "/", """{"LogServerOn": true, "LogServerTimeBetweenSend": 1}""",
+            a => a.maxQueuedBytes = 2 * size + size / 2);
+
+        Assert.Equal(["analytics_events102", "analytics_events103"], QueueFiles().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void AFileHoldsAtMostOneHundredEventsEvenWithoutASavePortion()
+    {
+        StartRun("", """{"LogServerOn": false}""");
+        var analytics = AnalyticsController.Instance!;
+        analytics.sendToLogServer = true;
+        for (var i = 0; i < 250; i++)
+        {
+            analytics.LogEvent("Custom", new Dictionary<string, object> { ["n"] = i }, true);
+            Wall.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        var counts = QueueFiles().Order(StringComparer.Ordinal).Select(f => ZarboUtils.LoadData<List<LogEvent>>(f, true)!.Count);
+        Assert.Equal([100, 100, 50], counts);
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersTimesOutWithinTheSendInterval()
+    {
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+            StartRun("http://127.0.0.1:" + port + "/", """{"LogServerOn": true, "LogServerTimeBetweenSend": 0.25}""");
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.Rate, "waits", -1, -1, true);
+
+            Assert.True(StepUntil(() => Lines("Send - ").Count > 0));
+            Assert.Equal("Send - the server did not answer within 3 seconds", Lines("Send - ")[0].Text);
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
 }

@@ -93,28 +93,74 @@ public class GPGSControllerTests : GameTestBase
     }
 
     [Fact]
-    public void OnTheDesktopStandInNothingConnectsAndNothingIsSent()
+    public void OnTheDesktopTheLocalProfileSignsInAndKeepsUnlocksAndBestScoresAcrossRuns()
     {
         var outcomes = new List<bool>();
         GPGSController.OnConnected += outcomes.Add;
         try
         {
-            var games = Start(with: new LocalPlayGamesClient());
-            games.UpdateAll(Won(score: 9000));
-            games.ShowAchievements();
+            var local = new LocalPlayGamesClient(() => DataDir, () => new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc));
+            var unlocked = new List<string>();
+            local.AchievementUnlocked += unlocked.Add;
+            var games = Start(with: local);
+            store.AddLevelResults(0, 0, Won(score: 400), true);
+            games.UpdateAll(Won(score: 400));
+            games.UpdateAll(Won(score: 300));
 
-            Assert.Equal([false], outcomes);
-            Assert.Equal(GPGSController.ConnectStatus.None, games.GetConnectStatus());
-            Assert.False(games.isConnected());
-            Assert.DoesNotContain(Log, l => l.Text.StartsWith("Achievement", StringComparison.Ordinal) || l.Text.StartsWith("Update leaderboard", StringComparison.Ordinal));
-            Assert.Contains(Log, l => l.Text == "Analytics: GpgsFail (main)");
-            Assert.Contains(Log, l => l.Text == "Analytics: GameError - GPGS connection fail (main)");
-            Assert.Equal(("", ""), (AnalyticsController.GetUserId(), AnalyticsController.GetUserName()));
+            Assert.Equal([true], outcomes);
+            Assert.True(games.isConnected());
+            Assert.Equal(["achievement_bronze_medal", "achievement_silver_medal"], unlocked);
+            Assert.Equal(local.UserId, AnalyticsController.GetUserId());
+            Assert.Contains(Log, l => l.Text == "Achievement achievement_silver_medal - Серебряная медаль success");
+
+            var nextRun = new LocalPlayGamesClient(() => DataDir);
+            nextRun.Authenticate(_ => { });
+            Assert.Equal(local.UserId, nextRun.UserId);
+            Assert.Equal("2026-12-24 18:00:00", nextRun.Profile!.Unlocked["achievement_bronze_medal"]);
+            Assert.Equal(400, nextRun.Profile.Best[GPGSIds.leaderboard_best_of_the_game]);
+            Assert.Equal(2, nextRun.Profile.Unlocked.Count);
         }
         finally
         {
             GPGSController.OnConnected -= outcomes.Add;
         }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"achievements\": 5}")]
+    public void ADamagedProfileIsKeptAsideAndAFreshOneStarts(string text)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(SavePath(GamesProfile.FileName), text);
+
+        GamesProfile profile = GamesProfile.Load(DataDir);
+
+        Assert.Empty(profile.Unlocked);
+        Assert.Equal(text, File.ReadAllText(SavePath(GamesProfile.FileName + ".damaged")));
+        Assert.Single(Errors, e => e.StartsWith("The games profile ", StringComparison.Ordinal) && e.EndsWith("a new profile starts", StringComparison.Ordinal));
+        Assert.True(profile.Unlock("achievement_guru", DateTime.UtcNow) && profile.Save());
+        Assert.Single(GamesProfile.Load(DataDir).Unlocked);
+    }
+
+    [Fact]
+    public void TheServiceScreensAreAskedOfTheGameOnlyWhenSignedIn()
+    {
+        var local = new LocalPlayGamesClient(() => DataDir);
+        var asked = new List<PlayGamesScreen>();
+        local.ScreenRequested += asked.Add;
+        var games = Spawn.Component<GPGSController>(g => g.Client = local);
+        Host.Step();
+        games.ShowAchievements();
+        games.Connect();
+        games.ShowAchievements();
+        games.ShowLeaderboards();
+        games.Disconnect();
+        games.ShowLeaderboards();
+
+        Assert.Equal([PlayGamesScreen.Achievements, PlayGamesScreen.Leaderboards], asked);
+        Assert.False(local.IsAuthenticated);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
-using System.Diagnostics;
+using Zarbo.TestSupport;
 
 namespace Zarbo.Game.Tests.WalkThrough;
 
 /// <summary>
-/// Runs the real desktop program in a child process, under Xvfb when there is no display (one window per process,
-/// so it cannot open inside the test runner), and hands back its exit code, output and log.
+/// Runs the real desktop program in a child process on a virtual display of the given screen size (one window per
+/// process, so it cannot open inside the test runner), and hands back its exit code and output.
 /// </summary>
 internal static class DesktopRun
 {
@@ -25,27 +25,7 @@ internal static class DesktopRun
         var program = Path.Combine(Root, "src", "Zarbo", "bin", here.Parent!.Name, here.Name, "Zarbo.dll");
         if (!File.Exists(program))
             throw new FileNotFoundException("build the solution first", program);
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-        };
-        // A random first display number keeps parallel test runs from racing for the same free one.
-        foreach (var arg in new[] { "-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 " + screen + "x24", "dotnet", program })
-            start.ArgumentList.Add(arg);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start xvfb-run");
-        process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end within " + limit);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return WindowProcess.Run("dotnet", [program, .. args], limit, screen);
     }
 
     private static string FindRoot()

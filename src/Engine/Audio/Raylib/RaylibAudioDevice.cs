@@ -17,10 +17,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => true;
 
-    /// <summary>Opens the default device, or returns null when there is none.</summary>
+    /// <summary>
+    /// Opens the default device, or returns null when there is none; the search itself prints nothing (raylib's
+    /// warning and ALSA's lines are held back), so the caller's one line is all the player sees.
+    /// </summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 

@@ -46,6 +46,7 @@ public static class DesktopHost
             if (e.ExceptionObject is Exception exception) Debug.LogException(exception);
         };
         Debug.Log("Zarbo " + Application.Version + " on " + Device.OperatingSystem + "; data in " + DataDirectory.Path);
+        AtomicFile.RemoveLeftovers(DataDirectory.Path);
 
         ScriptRunner? script = null;
         if (options.ScriptPath != null && !TryLoadScript(options.ScriptPath, targets, out script))
