@@ -41,7 +41,7 @@ internal static class GamesUi
         dialog.rowTemplate = Row(go.Transform);
 
         var buttons = UiKit.ButtonRow(window, 26, 60);
-        dialog.butCancel = UiKit.Button("ButtonClose", buttons.Transform, Lang._("Close"), null, new Color(0.45f, 0.45f, 0.5f));
+        dialog.butCancel = UiKit.Button("ButtonClose", buttons.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
         return dialog;
     }
 
