@@ -14,6 +14,7 @@ public static class Program
         ("interface", "widgets sample laid out, routed and drawn to a list vs an empty frame; 1,000 tweens; bytes per frame", InterfaceBenchmark.Run),
         ("persistence", "save and load of a 100-level results file vs the bare AES round trip of its bytes", PersistenceBenchmark.Run),
         ("physics", "1,000-box collapse through the engine vs raw Jitter2; bytes per step; trigger callback cost", PhysicsBenchmark.Run),
+        ("effects", "200 simultaneous effects: CPU and bytes per frame, pooled vs none running vs instantiated per effect", EffectsBenchmark.Run),
         ("logserver", "20 clients posting batches of 20 events over HTTP into SQLite vs the same batches straight into the store", LogServerBenchmark.Run),
         ("level", "every shipped level loaded to its preview; the heaviest played through its collapse: frame times and bytes per frame", LevelBenchmark.Run),
     ];

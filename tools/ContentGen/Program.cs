@@ -4,21 +4,27 @@ using Zarbo.ContentGen;
 // Regenerates the game's generated sounds, music and textures into the content folder.
 // Effects are short 22 kHz mono WAV files; music is encoded to OGG Vorbis with oggenc (vorbis-tools),
 // because a 25-second loop as WAV would be over a megabyte.
+// Usage: ContentGen [CONTENT-FOLDER] [sounds] [music] [textures] (no part named: all of them).
 const int Rate = 22050;
-string root = args.Length > 0 ? args[0] : FindContentFolder();
+// Music seeds follow the first six effects' seeds; fixing them lets effects be added without changing the tracks.
+const int FirstMusicSeed = 7;
+string root = args.Length > 0 && !IsPart(args[0]) ? args[0] : FindContentFolder();
+string[] parts = args.Where(IsPart).ToArray();
+bool Build(string part) => parts.Length == 0 || parts.Contains(part);
 string sounds = Directory.CreateDirectory(Path.Combine(root, "Sounds")).FullName;
 string music = Directory.CreateDirectory(Path.Combine(root, "Music")).FullName;
 string textures = Directory.CreateDirectory(Path.Combine(root, "Textures")).FullName;
 
 int seed = 1;
-foreach (var (name, make) in SoundEffects.All)
+foreach (var (name, make) in SoundEffects.All.Where(_ => Build("sounds")))
 {
     string path = Path.Combine(sounds, name + ".wav");
     WavWriter.Write(path, make(new Synth(Rate, seed++)), Rate);
     Console.WriteLine(path);
 }
 
-foreach (var track in MusicComposer.Tracks)
+seed = FirstMusicSeed;
+foreach (var track in MusicComposer.Tracks.Where(_ => Build("music")))
 {
     string wav = Path.Combine(Path.GetTempPath(), $"zarbo-{track.Name}-{Environment.ProcessId}.wav");
     WavWriter.Write(wav, MusicComposer.Render(track, Rate, seed++), Rate);
@@ -28,12 +34,14 @@ foreach (var track in MusicComposer.Tracks)
     Console.WriteLine(ogg);
 }
 
-foreach (var (name, pixel) in TextureGen.All)
+foreach (var (name, pixel) in TextureGen.All.Where(_ => Build("textures")))
 {
     string path = Path.Combine(textures, name + ".png");
     PngWriter.Write(path, TextureGen.Size, TextureGen.Size, TextureGen.Render(pixel));
     Console.WriteLine(path);
 }
+
+static bool IsPart(string arg) => arg is "sounds" or "music" or "textures";
 
 static void EncodeOgg(string wav, string ogg)
 {

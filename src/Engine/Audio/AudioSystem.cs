@@ -15,6 +15,12 @@ public static class AudioSystem
     /// <summary>The voices playing now, in the order they started.</summary>
     public static IReadOnlyList<AudioVoice> Voices => Playing;
 
+    /// <summary>
+    /// Raised whenever a voice starts, audible or not: what would be heard, for tests and diagnostics, also of
+    /// clips too short to be seen among <see cref="Voices"/> a frame later.
+    /// </summary>
+    public static event Action<AudioVoice>? VoiceStarted;
+
     /// <summary>Whether sound really comes out (an audio device is open).</summary>
     public static bool IsAudible => device.IsAudible;
 
@@ -80,6 +86,7 @@ public static class AudioSystem
         voice.Gain = GainOf(voice);
         if (clip.EnsureLoaded() != null) voice.Handle = device.Start(clip, voice.Gain, source.Pitch);
         Playing.Add(voice);
+        VoiceStarted?.Invoke(voice);
         return voice;
     }
 

@@ -60,6 +60,12 @@ public sealed class Camera : Behaviour
     public float Aspect => PixelWidth / (float)PixelHeight;
 
     /// <summary>
+    /// A displacement of the view in world units, on top of the transform (a camera shake): whoever moves the
+    /// camera keeps its placement, and the view returns to it when the offset goes back to zero.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>
     /// World to view space. The view looks down −Z as the GPU expects; because the world is left-handed this
     /// matrix mirrors (its determinant is −1), which is why uploaded triangles have their winding flipped.
     /// </summary>
@@ -67,7 +73,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position + ShakeOffset);
             Matrix4x4.Invert(placement, out var view);
             return view * Matrix4x4.CreateScale(1, 1, -1);
         }

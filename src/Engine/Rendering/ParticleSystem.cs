@@ -53,6 +53,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiplier of the world gravity (0, −9.81, 0) on the particles.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>Share of its speed a particle loses per second (0 keeps it; smoke that billows and stops uses about 2).</summary>
+    public float Drag { get; set; }
+
     /// <summary>Particles a second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
 
@@ -117,10 +120,22 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Emits <paramref name="amount"/> particles now, within this system's and the global budget.</summary>
-    public void Emit(int amount)
+    public void Emit(int amount) => Emit(amount, StartColor, 1f, 1f);
+
+    /// <summary>
+    /// Emits <paramref name="amount"/> particles of <paramref name="color"/> from the system's current placement,
+    /// their start speed and size scaled; one system can so serve many effects of one kind at different places.
+    /// </summary>
+    public void Emit(int amount, Color color, float speedScale, float sizeScale)
     {
         int budget = QualitySettings.Current.ParticleBudget;
-        for (int i = 0; i < amount && count < MaxParticles && liveTotal < budget; i++) Spawn();
+        for (int i = 0; i < amount && count < MaxParticles && liveTotal < budget; i++) Spawn(color, speedScale, sizeScale);
+    }
+
+    /// <summary>Makes room for <see cref="MaxParticles"/> particles now, so emitting later never allocates.</summary>
+    public void Reserve()
+    {
+        if (particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
     }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds.</summary>
@@ -128,6 +143,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (dt <= 0) return;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -138,7 +154,7 @@ public sealed class ParticleSystem : Behaviour
                 liveTotal--;
                 continue;
             }
-            p.Velocity += gravity * dt;
+            p.Velocity = p.Velocity * keep + gravity * dt;
             p.Position += p.Velocity * dt;
             i++;
         }
@@ -201,17 +217,17 @@ public sealed class ParticleSystem : Behaviour
             if (burst.Time > after && burst.Time <= upTo) Emit(burst.Count);
     }
 
-    private void Spawn()
+    private void Spawn(Color color, float speedScale, float sizeScale)
     {
         if (count == particles.Length) Array.Resize(ref particles, Math.Max(16, Math.Min(MaxParticles, particles.Length * 2)));
         var (offset, direction) = ShapePoint();
         particles[count++] = new Particle
         {
             Position = Transform.TransformPoint(offset),
-            Velocity = Transform.TransformDirection(direction) * StartSpeed.At(random.NextSingle()),
+            Velocity = Transform.TransformDirection(direction) * (StartSpeed.At(random.NextSingle()) * speedScale),
             Lifetime = MathF.Max(0.01f, StartLifetime.At(random.NextSingle())),
-            StartSize = StartSize.At(random.NextSingle()),
-            StartColor = StartColor,
+            StartSize = StartSize.At(random.NextSingle()) * sizeScale,
+            StartColor = color,
         };
         liveTotal++;
     }

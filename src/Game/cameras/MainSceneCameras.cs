@@ -14,6 +14,7 @@ public static class MainSceneCameras
         var root = new GameObject("Cameras");
         root.SetActive(false);
         var controller = root.AddComponent<CameraController>();
+        root.AddComponent<CameraShake>();
         controller.gunCamera = Camera("GunCamera", root, new Vector3(0, 3.2f, 7), Quat.Euler(12, 180, 0));
         controller.bulletCamera = Camera("BulletCamera", root, new Vector3(0, 3.2f, 7), Quat.Euler(12, 180, 0));
         controller.previewCamera = Camera("PreviewCamera", root, new Vector3(0, 11, 35), Quat.Euler(15, 180, 0));

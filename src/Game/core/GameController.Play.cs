@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zarbo.Actions;
+using Zarbo.Effects;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
 using Zarbo.Items;
@@ -15,6 +16,7 @@ public partial class GameController : IGunEvent, IBulletEvent
 {
     private const string EndLevelMarkerName = "AnimationEndLevelDestroy";
     private const string SlowdownMarkerName = "AnimationTimeSlowdown";
+    private const float LostTargetBlastSize = 0.6f;
 
     /// <summary>The sight booster.</summary>
     public CounterSight? counterSight;
@@ -22,8 +24,20 @@ public partial class GameController : IGunEvent, IBulletEvent
     /// <summary>The extra-bullets booster.</summary>
     public CounterAddBullets? counterAddTwoBullets;
 
-    /// <summary>Effect played where a target the player missed explodes at the end of the level.</summary>
+    /// <summary>
+    /// Effect played where a target the player missed explodes at the end of the level; without one the pooled
+    /// explosion of the effects controller plays there.
+    /// </summary>
     public GameObject? explosionEffect;
+
+    /// <summary>Played as each missed target bursts at the end of the level.</summary>
+    public AudioClip? loseDestroyEffectSound;
+
+    /// <summary>Played when the missed targets lift off at the end of the level.</summary>
+    public AudioClip? loseFlyEffectSound;
+
+    /// <summary>Played when a slow motion begins.</summary>
+    public AudioClip? slowdownEffectSound;
 
     /// <summary>Seconds between the end of play and the results.</summary>
     public float delayBeforeResults = 3f;
@@ -75,8 +89,10 @@ public partial class GameController : IGunEvent, IBulletEvent
         {
             ratio = type.pointRatio;
         }
-        score = score + LevelScoring.HitPoints(val, ratio, combo);
+        int points = LevelScoring.HitPoints(val, ratio, combo);
+        score = score + points;
         ShowScoreHit(val, ratio * combo, go);
+        if (go is not null && EffectsController.InstanceExists) EffectsController.Instance!.CoinPop(EffectPlace(go), points);
     }
 
     public void AddCombo(int val)
@@ -149,6 +165,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         combo = 1;
         ResetLimits();
         ClearHitLabels();
+        if (EffectsController.InstanceExists) EffectsController.Instance!.Clear();
         resultBegAims = GetAimsFromScene();
         resultBegTargets = target;
         resultTimer = 0f;
@@ -252,11 +269,14 @@ public partial class GameController : IGunEvent, IBulletEvent
             yield break;
         }
         yield return new WaitForSeconds(1f);
+        if (SoundController.InstanceExists) SoundController.Instance!.PlaySoundFx(loseFlyEffectSound, 1f);
         yield return new WaitForSeconds(2f);
         foreach (TargetDestructibleObject t in endLevelTargets)
         {
             if (IsSpared(t)) continue;
-            OneShotEffect.Play(explosionEffect, t.Transform.Position);
+            if (explosionEffect is not null) OneShotEffect.Play(explosionEffect, t.Transform.Position);
+            else if (EffectsController.InstanceExists) EffectsController.Instance!.Explosion(EffectPlace(t.GameObject), LostTargetBlastSize);
+            if (SoundController.InstanceExists) SoundController.Instance!.PlaySoundFx(loseDestroyEffectSound, 1f);
             activeObjects.Remove(t.GameObject);
             EngineObject.Destroy(t.GameObject);
             yield return new WaitForSeconds(0.1f);
@@ -268,6 +288,10 @@ public partial class GameController : IGunEvent, IBulletEvent
 
     // A target destroyed by the player is not missed, also when its removal waits for the end of this frame.
     private static bool IsSpared(TargetDestructibleObject t) => !EngineObject.Exists(t) || t.IsDestroyed || t.isSecret || t.score <= 0;
+
+    // Where an object's effects show: the middle of what is drawn of it, or its origin when nothing is.
+    private static Vector3 EffectPlace(GameObject go) =>
+        EngineObject.Exists(go) && go.GetComponentInChildren<Renderer>() is { } look ? look.Bounds.Center : go.Transform.Position;
 
     private static void RemovePhysics(GameObject go)
     {
@@ -284,6 +308,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
         var marker = new GameObject(SlowdownMarkerName);
         activeObjects.Add(marker);
+        if (SoundController.InstanceExists) SoundController.Instance!.PlaySoundFx(slowdownEffectSound, 1f);
         slowdownRuns++;
         float factor = TimeScaleOwner.Factor;
         while (factor - timeScale > 0.1f)

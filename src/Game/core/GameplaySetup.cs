@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarbo.Effects;
 using Zarbo.Engine;
 using Zarbo.Items;
 
@@ -34,6 +35,10 @@ public static class GameplaySetup
         game.sceneCongratulationName = CongratulationScene;
         game.counterSight = Assets.Load<CounterSight>("Items/Sight");
         game.counterAddTwoBullets = Assets.Load<CounterAddBullets>("Items/AddBullets");
+        game.loseFlyEffectSound = EffectsSetup.Clip("lose_fly");
+        game.loseDestroyEffectSound = EffectsSetup.Clip("lose_destroy");
+        game.slowdownEffectSound = EffectsSetup.Clip("slowdown");
+        EffectsSetup.Attach(controllers);
 
         GunController gun = controllers.AddComponent<GunController>();
         if (Assets.Load<GameObject>("Templates/Gun") is { } model)
@@ -50,7 +55,7 @@ public static class GameplaySetup
         gun.soundGunFire = Clip("Sounds/shot.wav");
         gun.soundGunMoveStop = Clip("Sounds/click.wav");
         var types = new List<BulletType>();
-        foreach (string path in (string[])["Items/CannonBall", "Items/HeavyBall", "Items/Bomb"])
+        foreach (string path in (string[])["Items/CannonBall", "Items/HeavyBall", "Items/Bomb", "Items/SuperBomb"])
         {
             if (Assets.Load<BulletType>(path) is { } type) types.Add(type);
         }

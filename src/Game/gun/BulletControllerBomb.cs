@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarbo.Actions;
 using Zarbo.Controllers;
+using Zarbo.Effects;
 using Zarbo.Engine;
 using Zarbo.Targets;
 
@@ -22,6 +23,8 @@ public class BulletControllerBomb : BulletController
     private const float FirstWaveDelay = 0.7f;
     private const float WaveInterval = 0.5f;
     private const float SettleTime = 1f;
+    private const float SuperBombBlastSize = 2f;
+    private const float WaveBlastSize = 0.8f;
 
     public float flyImpulseForce;
     public float flyImpulseForceRandomDelta;
@@ -109,6 +112,7 @@ public class BulletControllerBomb : BulletController
             SoundController.PlaySoundInCopy(Transform, soundPlayer, EffectLifetime);
         }
         OneShotEffect.Play(particle, Transform.Position);
+        if (EffectsController.InstanceExists) EffectsController.Instance!.Explosion(Transform.Position, superBombDestruct ? SuperBombBlastSize : 1f);
         if (superBombDestruct)
         {
             // The waves run on the game controller so that they outlive the bomb.
@@ -180,6 +184,7 @@ public class BulletControllerBomb : BulletController
             blast.Init(radius, force, decrease, false);
             blast.DoAction();
             Destroy(waveObject);
+            if (EffectsController.InstanceExists) EffectsController.Instance!.Explosion(center, WaveBlastSize);
             yield return new WaitForSeconds(WaveInterval);
             wave++;
             found = Physics.OverlapSphere(center, radius, SuperBombLayerMask);

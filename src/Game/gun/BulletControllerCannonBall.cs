@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarbo.Controllers;
+using Zarbo.Effects;
 using Zarbo.Engine;
 
 namespace Zarbo.Items;
@@ -117,6 +118,12 @@ public class BulletControllerCannonBall : BulletController
             }
         }
         if (activeControlFromCollision) isControlActiveState = true;
+        if (EffectsController.InstanceExists)
+        {
+            ContactPoint contact = collision.ContactCount > 0 ? collision.GetContact(0) : new ContactPoint(Transform.Position, Vector3.UnitY, 0f);
+            // The contact normal points from the struck body towards the ball: the side the dust flies off.
+            EffectsController.Instance!.Impact(contact.Point, contact.Normal, collision.GameObject, collision.Impulse.Length());
+        }
     }
 
     public override void ActivateCollision(GameObject? go)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarbo.Effects;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
 using Zarbo.Items;
@@ -44,8 +45,10 @@ public class GunController : Singleton<GunController>
     private AudioSource? playerGunFire;
     private AudioSource? playerGunMove;
     private LineRenderer? lineRenderer;
+    private BarrelRecoil? recoil;
     private readonly List<BulletController> firedBullets = new();
     private readonly List<IGunEvent> gunEvents = new();
+    private readonly List<AudioSource> bulletSounds = new();
     public int bulletTypeIndex;
 
     protected override void Awake()
@@ -53,6 +56,7 @@ public class GunController : Singleton<GunController>
         base.Awake();
         playerGunFire = barrel?.GetComponent<AudioSource>();
         playerGunMove = gun?.GetComponent<AudioSource>();
+        recoil = barrel?.GetComponentInChildren<BarrelRecoil>();
         if (drawBarrelLine && barrel is not null)
         {
             lineRenderer = barrel.AddComponent<LineRenderer>();
@@ -202,16 +206,25 @@ public class GunController : Singleton<GunController>
         if (gunpoit is null || bulletTypes.Length == 0) return;
         if (playerGunFire is not null)
         {
+            if (SoundController.InstanceExists) SoundController.Instance!.RouteToFx(playerGunFire);
             playerGunFire.Clip = soundGunFire;
             playerGunFire.Play();
         }
         flashEffect?.Play();
+        if (EffectsController.InstanceExists) EffectsController.Instance!.Shot(gunpoit);
+        recoil?.Kick();
 
         BulletType type = bulletTypes[bulletTypeIndex];
         if (type.bullets.Length == 0) return;
         GameObject template = type.bullets[Random.Shared.Next(type.bullets.Length)];
         GameObject bullet = Instantiate(template, gunpoit.Position, gunpoit.Rotation);
         bullet.Layer = 8;
+        if (SoundController.InstanceExists)
+        {
+            bulletSounds.Clear();
+            bullet.GetComponentsInChildren(bulletSounds);
+            foreach (AudioSource source in bulletSounds) SoundController.Instance!.RouteToFx(source);
+        }
         firedBullets.Clear();
         bullet.GetComponentsInChildren(firedBullets);
         foreach (BulletController b in firedBullets) b.Fly(type);

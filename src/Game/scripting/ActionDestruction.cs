@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarbo.Effects;
 using Zarbo.Engine;
 
 namespace Zarbo.Actions;
@@ -49,6 +50,7 @@ public class ActionDestruction : Action
             Vector3 away = (piece.Transform.Position - forcePoint).Normalized();
             piece.GetComponent<Rigidbody>()!.AddForce(away * destructiveForce, ForceMode.Impulse);
         }
+        DebrisFade.AddTo(pieces);
     }
 
     private void MakeLoose(GameObject piece, Transform? newParent)

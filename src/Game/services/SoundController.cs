@@ -86,6 +86,16 @@ public class SoundController : Singleton<SoundController>
 
     public void PlayButtonClick() => PlaySoundFx(ButtonClickSound, 1f);
 
+    /// <summary>
+    /// Sends a source that names no mixer group through the effects player's group, so objects made from templates
+    /// (bullets) follow the effects volume like every other effect.
+    /// </summary>
+    public void RouteToFx(AudioSource source)
+    {
+        if (source.OutputAudioMixerGroup is null && SoundFxPlayer is not null)
+            source.OutputAudioMixerGroup = SoundFxPlayer.OutputAudioMixerGroup;
+    }
+
     /// <summary>Plays a copy of <paramref name="soundSource"/> when a controller exists; otherwise nothing.</summary>
     public static void PlaySoundInCopy(Transform soundTransform, AudioSource? soundSource, float timeToDestroy)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarbo.Actions;
 using Zarbo.Controllers;
+using Zarbo.Effects;
 using Zarbo.Engine;
 
 namespace Zarbo.Targets;
@@ -138,6 +139,11 @@ public class TargetDestructibleObject : Target, IDestructible
         {
             Renderer? renderer = destructibleObject.GetComponent<Renderer>();
             OneShotEffect.Play(particle, particleInCenter && renderer is not null ? renderer.Bounds.Center : destructibleObject.Transform.Position);
+        }
+        if (EffectsController.InstanceExists)
+        {
+            Renderer? look = destructibleObject.GetComponentInChildren<Renderer>();
+            EffectsController.Instance!.Break(destructibleObject, look is not null ? look.Bounds.Center : destructibleObject.Transform.Position);
         }
         if (!isDestructive) return;
         Vector3 forcePoint = collisionObject is not null

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Zarbo.Engine;
+using Zarbo.Targets;
+
+namespace Zarbo.Effects;
+
+/// <summary>
+/// A broken-off piece that has tumbled and settled: after <see cref="settleTime"/> seconds it stops being a body,
+/// shrinks into the ground and goes, so wrecks do not pile up. Pieces that still carry a target are left alone:
+/// they still count for the level.
+/// </summary>
+public class DebrisFade : Behaviour
+{
+    /// <summary>Seconds the piece lies before it fades.</summary>
+    public float settleTime = 5f;
+
+    /// <summary>Seconds the fade takes.</summary>
+    public float fadeTime = 1f;
+
+    private float age;
+    private Vector3 scale;
+    private bool fading;
+
+    /// <summary>Gives every piece in <paramref name="pieces"/> a fade.</summary>
+    public static void AddTo(List<GameObject> pieces)
+    {
+        foreach (GameObject piece in pieces)
+        {
+            if (Exists(piece) && piece.GetComponent<DebrisFade>() is null) piece.AddComponent<DebrisFade>();
+        }
+    }
+
+    protected override void Update()
+    {
+        age += Time.DeltaTime;
+        if (!fading)
+        {
+            if (age < settleTime) return;
+            if (CountsForTheLevel())
+            {
+                Enabled = false;
+                return;
+            }
+            fading = true;
+            scale = Transform.LocalScale;
+            foreach (Collider c in GetComponents<Collider>()) DestroyImmediate(c);
+            foreach (Rigidbody r in GetComponents<Rigidbody>()) DestroyImmediate(r);
+        }
+        float t = (age - settleTime) / fadeTime;
+        if (t >= 1f)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Transform.LocalScale = scale * (1f - t);
+        Transform.Position += Vector3.UnitY * (-0.3f * Time.DeltaTime);
+    }
+
+    // A target still to be destroyed, or anything else that plays a part, stays.
+    private bool CountsForTheLevel()
+    {
+        foreach (Target target in GetComponentsInChildren<Target>())
+        {
+            if (target is not TargetDestructibleObject { IsDestroyed: true }) return true;
+        }
+        return false;
+    }
+}
