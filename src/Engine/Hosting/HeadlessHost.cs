@@ -59,6 +59,9 @@ public sealed class HeadlessHost : IDisposable
         return s_current;
     }
 
+    /// <summary>Makes the headless screen <paramref name="width"/> × <paramref name="height"/> pixels, as a resized window would.</summary>
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
+
     /// <summary>
     /// Runs up to <paramref name="frames"/> frames; stops early when the game asks to quit, after that frame.
     /// Returns the number of frames run.

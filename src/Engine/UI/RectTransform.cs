@@ -120,6 +120,27 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    /// <summary>
+    /// The rectangle's bounds on the screen, in pixels from the bottom-left corner, as the last layout placed it;
+    /// false when it was not laid out on a screen overlay canvas.
+    /// </summary>
+    public bool TryGetScreenRect(out Rect bounds)
+    {
+        bounds = default;
+        if (LaidPass == 0 || Laid.Canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) return false;
+        var r = Rect;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[r.Min, new Vector2(r.Max.X, r.Min.Y), r.Max, new Vector2(r.Min.X, r.Max.Y)])
+        {
+            var p = Vector2.Transform(corner, Laid.Matrix);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return true;
+    }
+
     /// <summary>The pivot's position in the parent's space (origin at the parent's pivot).</summary>
     internal Vector2 PivotInParent()
     {

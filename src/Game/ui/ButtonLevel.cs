@@ -23,6 +23,9 @@ public class ButtonLevel : Behaviour
     public Image? recordFlag;
     public GameObject? objectLockByStars;
     public Text? textStarsToOpen;
+
+    /// <summary>The padlock over a level that is not open yet.</summary>
+    public GameObject? objectLock;
     public bool drawLockStarsAsDisable = true;
     public Color colorDesabledStar = new(0.3f, 0.3f, 0.35f, 1f);
     public Color colorCommon = new(0.2f, 0.45f, 0.8f);
@@ -42,6 +45,7 @@ public class ButtonLevel : Behaviour
                 button.TargetGraphic.Color = isBonus ? colorBonus : colorCommon;
         }
         objectRecordFlag?.SetActive(!isLock);
+        objectLock?.SetActive(isLock && !isLockByStars);
         if (textRecord is not null)
             textRecord.Value = levelRecord.ToString(CultureInfo.InvariantCulture);
         if (iconRecordFlags.Count > 0 && recordFlag is not null)

@@ -2,7 +2,7 @@ using Zarbo.Controllers;
 
 namespace Zarbo.UI;
 
-/// <summary>The first-play choice between the handle joystick (0) and the eight-position one (1).</summary>
+/// <summary>The first-play choice of controls: the handle joystick (0), the eight-position one (1), or the keys and the mouse alone (2).</summary>
 public class DialogChooseJoystick : ModalDialog
 {
     public void SetJoystick(int joystickId)

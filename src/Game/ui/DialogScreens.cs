@@ -75,6 +75,7 @@ internal static class DialogScreens
         dialog.qualityLevelHigh = GroupToggle(quality.Transform, "QualityHigh", "High", qualityGroup);
         var joystick = ToggleRow(window.Transform, "Joystick", -330);
         var joystickGroup = joystick.AddComponent<ToggleGroup>();
+        dialog.joystickKeyboard = GroupToggle(joystick.Transform, "JoystickKeyboard", "Keyboard", joystickGroup);
         dialog.joystickHandle = GroupToggle(joystick.Transform, "JoystickHandle", "Handle", joystickGroup);
         dialog.joystick8Pos = GroupToggle(joystick.Transform, "Joystick8Pos", "8 positions", joystickGroup);
         var row = UiKit.ButtonRow(window, 30, 64);
@@ -163,16 +164,30 @@ internal static class DialogScreens
         dialog.butCancel = UiKit.Button("ButtonClose", row.Transform, Lang._("Close"), null, ButtonStyle.Quiet);
     }
 
+    // The first-play choice of controls: the keyboard and mouse first, the two on-screen sticks for those who want one.
     private static void ChooseJoystick(GameObject go)
     {
         var dialog = Dialog<DialogChooseJoystick>(go);
-        var window = UiKit.DialogWindow(go, new Vector2(700, 380));
+        var window = UiKit.DialogWindow(go, new Vector2(640, 470));
         UiKit.WindowTitle(window, Lang._("Choose the control"));
-        Message(window, Lang._("How do you want to aim the gun?"), -80, 200);
-        var row = UiKit.ButtonRow(window, 100, 90);
-        UiKit.Button("ButtonJoystickHandle", row.Transform, Lang._("Handle"), () => dialog.SetJoystick(0), ButtonStyle.Calm, 28);
-        UiKit.Button("ButtonJoystick8Pos", row.Transform, Lang._("8 positions"), () => dialog.SetJoystick(1), ButtonStyle.Calm, 28);
-        var cancel = UiKit.ButtonRow(window, 25, 55);
+        Message(window, Lang._("How do you want to aim the gun?"), -70, 352);
+        var column = UiKit.Column("Choices", window.Transform, 12);
+        UiKit.Place(column, new Vector2(0, 1), Vector2.One, new Vector2(60, -340), new Vector2(-60, -124));
+        foreach (var (name, caption, icon, id, style) in new (string, string, string, int, ButtonStyle)[]
+                 {
+                     ("ButtonKeyboardMouse", "Keyboard and mouse", "keyboard", DialogSettings.KeyboardJoystick, ButtonStyle.Primary),
+                     ("ButtonJoystickHandle", "Handle", "stick", 0, ButtonStyle.Calm),
+                     ("ButtonJoystick8Pos", "8 positions", "pad", 1, ButtonStyle.Calm),
+                 })
+        {
+            var button = UiKit.Button(name, column.Transform, Lang._(caption), () => dialog.SetJoystick(id), style, 26);
+            UiKit.Height(button.GameObject, 64);
+            var picture = UiKit.Icon("Icon", button.Transform, icon, Color.White);
+            picture.PreserveAspect = true;
+            UiKit.Place(picture.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, -22), new Vector2(62, 26));
+            UiKit.Place(button.GetComponentInChildren<Text>(true)!.GameObject, Vector2.Zero, Vector2.One, new Vector2(70, 3), new Vector2(-12, 0));
+        }
+        var cancel = UiKit.ButtonRow(window, 25, 52);
         dialog.butCancel = UiKit.Button("ButtonCancel", cancel.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet, 24);
     }
 

@@ -19,6 +19,9 @@ public class DialogSettings : ModalDialog
     public Toggle? joystickHandle;
     public Toggle? joystick8Pos;
 
+    /// <summary>No on-screen stick: the keys aim and the mouse fires.</summary>
+    public Toggle? joystickKeyboard;
+
     /// <summary>The game's mixer, with the exposed "musicVolume" and "fxVolume".</summary>
     public AudioMixer? mixer;
 
@@ -34,9 +37,9 @@ public class DialogSettings : ModalDialog
         Join(quality, qualityLevelMedium, qualityLevelHigh);
         quality?.SetAllTogglesOff();
         SetOn(stored.qualityLevel switch { 1 => qualityLevelMedium, 2 => qualityLevelHigh, _ => qualityLevelLow });
-        Join(joystickHandle?.Group, joystick8Pos);
+        Join(joystickHandle?.Group, joystick8Pos, joystickKeyboard);
         joystickHandle?.Group?.SetAllTogglesOff();
-        SetOn(stored.joystickId == 1 ? joystick8Pos : joystickHandle);
+        SetOn(stored.joystickId switch { 1 => joystick8Pos, KeyboardJoystick => joystickKeyboard, _ => joystickHandle });
     }
 
     private static void Join(ToggleGroup? group, params Toggle?[] toggles)
@@ -85,9 +88,14 @@ public class DialogSettings : ModalDialog
         return 0;
     }
 
-    /// <summary>The joystick of the first toggle that is on: handle 0, eight positions 1, none 0.</summary>
-    public static int JoystickFrom(Toggle? handle, Toggle? eightPositions) =>
-        handle is not null && handle.IsOn ? 0 : eightPositions is not null && eightPositions.IsOn ? 1 : 0;
+    /// <summary>The control id of the keyboard and mouse alone, after the two on-screen sticks.</summary>
+    public const int KeyboardJoystick = 2;
+
+    /// <summary>The joystick of the first toggle that is on: handle 0, eight positions 1, keyboard and mouse 2, none 0.</summary>
+    public static int JoystickFrom(Toggle? handle, Toggle? eightPositions, Toggle? keyboard = null) =>
+        handle is not null && handle.IsOn ? 0
+        : eightPositions is not null && eightPositions.IsOn ? 1
+        : keyboard is not null && keyboard.IsOn ? KeyboardJoystick : 0;
 
     public override void OnOk()
     {
@@ -109,7 +117,7 @@ public class DialogSettings : ModalDialog
             }
             settings.SetQualityLevel(QualityFrom(qualityLevelLow, qualityLevelMedium, qualityLevelHigh));
             settings.ApplyQualityLevel();
-            settings.SetJoystickId(JoystickFrom(joystickHandle, joystick8Pos));
+            settings.SetJoystickId(JoystickFrom(joystickHandle, joystick8Pos, joystickKeyboard));
             settings.ApplyJoystick();
             settings.SaveGameSettings();
         }

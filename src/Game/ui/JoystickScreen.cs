@@ -6,8 +6,9 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Builds the two selectable on-screen sticks at the bottom right of the HUD (the handle stick, which appears under
-/// the finger and follows it, and the eight-position stick, fixed in place and snapping to eight directions) and
+/// Builds the selectable controls at the bottom right of the HUD: the handle stick, which appears under the finger
+/// and follows it, the eight-position stick, fixed in place and snapping to eight directions, and an empty corner for
+/// those who aim with the keys; and
 /// the screen areas where a mouse press does not aim the gun.
 /// </summary>
 internal static class JoystickScreen
@@ -18,6 +19,8 @@ internal static class JoystickScreen
         var handle = Stick(root.Transform, "JoystickHandle", JoystickType.Dynamic, snap: false);
         handle.moveThreshold = 1f;
         Stick(root.Transform, "Joystick8Pos", JoystickType.Fixed, snap: true);
+        // The keyboard-and-mouse choice: no stick on the screen, only its empty corner.
+        UiKit.Node("KeyboardMouse", root.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-360, 0), new Vector2(0, 360));
         if (game.GetComponent<GameSettingsController>() is { } settings)
             settings.joystickRootObject = root;
         BuildUnWorkAreas(hud, game);

@@ -157,6 +157,8 @@ internal static class MenuScreens
         button.TargetGraphic = UiKit.Panel(item, new Color(0.2f, 0.3f, 0.42f));
         var entry = item.AddComponent<ButtonLocation>();
         entry.button = button;
+        var notice = item.AddComponent<LockNotice>();
+        (notice.button, notice.location) = (button, entry);
         var logo = UiKit.Icon("Logo", item.Transform, "aim", new Color(1, 1, 1, 0.35f));
         UiKit.Place(logo.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90, -40), new Vector2(90, 140));
         entry.objectLogo = logo;
@@ -167,17 +169,22 @@ internal static class MenuScreens
         UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
         entry.textStars = UiKit.Label("TextStars", starsRow.Transform, "0", 30, TextAnchor.MiddleLeft);
         UiKit.Place(entry.textStars.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero);
-        var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", new Color(1, 1, 1, 0.8f));
-        UiKit.Place(lockIcon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-50, -20), new Vector2(50, 80));
+        var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", Color.White);
+        lockIcon.PreserveAspect = true;
+        UiKit.Place(lockIcon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -40), new Vector2(60, 80));
         entry.objectLock = lockIcon.GameObject;
-        var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.38f), Vector2.Zero, Vector2.Zero);
-        byStars.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
-        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f),
-            new Vector2(0.5f, 0.5f), new Vector2(-70, -20), new Vector2(-30, 20));
-        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
-        UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-20, 0), Vector2.Zero);
-        var needed = UiKit.Label("TextNeeded", byStars.Transform, Lang._("Stars to open"), 18, TextAnchor.UpperCenter);
-        UiKit.Place(needed.GameObject, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -4), new Vector2(0, 24));
+        var byStars = UiKit.Node("LockByStars", item.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.62f), new Vector2(16, 0), new Vector2(-16, 0));
+        UiKit.Panel(byStars, new Color(0, 0, 0, 0.45f)).RaycastTarget = false;
+        var padlock = UiKit.Icon("Lock", byStars.Transform, "lock", Color.White);
+        padlock.PreserveAspect = true;
+        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-36, -84), new Vector2(36, -12));
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(-60, 44), new Vector2(-20, 84));
+        entry.textStarsForOpen = UiKit.Label("TextStarsForOpen", byStars.Transform, "0", 32, TextAnchor.MiddleLeft, Color.Yellow);
+        entry.textStarsForOpen.FontStyle = FontStyle.Bold;
+        UiKit.Place(entry.textStarsForOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-12, 44), new Vector2(0, 84));
+        var needed = UiKit.Label("TextNeeded", byStars.Transform, Lang._("Stars to open"), 18, TextAnchor.MiddleCenter);
+        UiKit.Place(needed.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(4, 10), new Vector2(-4, 40));
         entry.objectLockByStars = byStars;
         item.SetActive(false);
         return item;
@@ -210,6 +217,8 @@ internal static class MenuScreens
         button.TargetGraphic = UiKit.Panel(item, UiKit.Accent);
         var entry = item.AddComponent<ButtonLevel>();
         entry.button = button;
+        var notice = item.AddComponent<LockNotice>();
+        (notice.button, notice.level) = (button, entry);
         entry.textTitle = UiKit.Label("Title", item.Transform, "", 54, TextAnchor.MiddleCenter);
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
@@ -218,10 +227,23 @@ internal static class MenuScreens
         entry.objectStars = starMarks;
         var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
-        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", byStars.Transform, "0", 30, TextAnchor.MiddleCenter, Color.Yellow);
-        UiKit.Stretch(entry.textStarsToOpen.GameObject);
+        var starLock = UiKit.Icon("Lock", byStars.Transform, "lock", Color.White);
+        starLock.PreserveAspect = true;
+        UiKit.Place(starLock.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-30, -76), new Vector2(30, -16));
+        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
+            new Vector2(-46, 22), new Vector2(-10, 58));
+        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
+        entry.textStarsToOpen.FontStyle = FontStyle.Bold;
+        UiKit.Place(entry.textStarsToOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-4, 20), new Vector2(-6, 60));
         entry.objectLockByStars = byStars;
         byStars.SetActive(false);
+        var locked = UiKit.Node("Lock", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiKit.Panel(locked, new Color(0, 0, 0, 0.5f)).RaycastTarget = false;
+        var padlock = UiKit.Icon("Padlock", locked.Transform, "lock", Color.White);
+        padlock.PreserveAspect = true;
+        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-34, -26), new Vector2(34, 42));
+        entry.objectLock = locked;
+        locked.SetActive(false);
         var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
         UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", Color.White).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
         entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);

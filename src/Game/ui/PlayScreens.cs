@@ -241,7 +241,8 @@ internal static class PlayScreens
         var results = UiKit.Node("Results", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var shade = results.AddComponent<Image>();
         shade.Color = new Color(0, 0, 0, 0.45f);
-        var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
+        // A little below the middle, clear of the Back button at the top left.
+        var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 600));
         UiKit.Panel(window, UiKit.Window);
         UiKit.DropShadow(window);
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
@@ -269,8 +270,8 @@ internal static class PlayScreens
         UiKit.Stretch(dialog.textFailResults.GameObject);
         var rows = UiKit.Node("Details", window.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(30, 120), new Vector2(-30, -295));
         var grid = rows.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(270, 90);
-        grid.Spacing = new Vector2(15, 12);
+        grid.CellSize = new Vector2(270, 86);
+        grid.Spacing = new Vector2(15, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.UpperCenter;
@@ -296,7 +297,7 @@ internal static class PlayScreens
 
     private static GameObject DetailTemplate(Transform parent)
     {
-        var item = UiKit.Box("DetailTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270, 90));
+        var item = UiKit.Box("DetailTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(270, 86));
         var row = item.AddComponent<ResultDetailItem>();
         row.imageBorder = UiKit.Panel(item, new Color(0.2f, 0.24f, 0.32f));
         row.colors = [new Color(0.2f, 0.26f, 0.36f), new Color(0.22f, 0.3f, 0.3f)];

@@ -6,7 +6,7 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Builds the "Preview" panel: the briefing window in the middle of the screen ("TargetsGroup", with its look-around
+/// Builds the "Preview" panel: the briefing panel down the right side of the screen ("TargetsGroup", with its look-around
 /// button "ButPreview"), the free-look face ("PreviewGroup") with its panel toggles along the bottom
 /// ("Toggles/TogglesList"), the Back button at the top left, and the template of one info panel. The lessons point
 /// at these elements by their paths.
@@ -25,52 +25,58 @@ internal static class PreviewScreen
         dialog.showInfoTemplate = InfoTemplate(panel.Transform);
     }
 
+    // The briefing: a panel down the right side, so the level's diorama stays in view beside it.
     private static void BuildBriefing(GameObject panel, DialogLevelPreview dialog)
     {
-        var window = UiKit.Box("TargetsGroup", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
-        UiKit.Panel(window, UiKit.Window);
+        var window = UiKit.Box("TargetsGroup", panel.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(420, 640));
+        UIObjects.Rect(window).Pivot = new Vector2(1, 0.5f);
+        UiKit.Panel(window, UiKit.Window.WithAlpha(0.94f));
+        UiKit.DropShadow(window);
         dialog.targetsRoot = window;
-        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -70), Vector2.Zero);
+        var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -64), Vector2.Zero);
         UiKit.Panel(titleBar, UiKit.Accent);
-        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 36, TextAnchor.MiddleCenter);
+        dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 30, TextAnchor.MiddleCenter);
         dialog.textTitle.FontStyle = FontStyle.Bold;
-        UiKit.Stretch(dialog.textTitle.GameObject);
-        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 24, TextAnchor.MiddleLeft);
-        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -115), new Vector2(0, -80));
-        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 24, TextAnchor.MiddleLeft, new Color(0.75f, 0.8f, 0.9f));
-        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(30, -150), new Vector2(0, -115));
+        UiKit.Place(dialog.textTitle.GameObject, Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-12, 0));
+        dialog.textLocation = UiKit.Label("TextLocation", window.Transform, "", 22, TextAnchor.MiddleLeft);
+        UiKit.Place(dialog.textLocation.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(24, -104), new Vector2(-130, -72));
+        dialog.textLevel = UiKit.Label("TextLevel", window.Transform, "", 22, TextAnchor.MiddleLeft, new Color(0.82f, 0.87f, 0.95f));
+        UiKit.Place(dialog.textLevel.GameObject, new Vector2(0, 1), Vector2.One, new Vector2(24, -136), new Vector2(-24, -104));
         var coinIcon = UiKit.Icon("CoinIcon", window.Transform, "coin", Color.White);
-        UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -118), new Vector2(-138, -86));
-        dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 26, TextAnchor.MiddleLeft, UiKit.Warm);
-        UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-130, -120), new Vector2(-20, -84));
+        UiKit.Place(coinIcon.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-124, -102), new Vector2(-94, -72));
+        dialog.textStoredCoins = UiKit.Label("TextStoredCoins", window.Transform, "", 24, TextAnchor.MiddleLeft, UiKit.Warm);
+        dialog.textStoredCoins.FontStyle = FontStyle.Bold;
+        UiKit.Place(dialog.textStoredCoins.GameObject, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-88, -104), new Vector2(-20, -70));
 
-        var rows = UiKit.Column("Rows", window.Transform, 8);
+        var rows = UiKit.Column("Rows", window.Transform, 6);
         rows.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
-        UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(30, 110), new Vector2(-30, -165));
-        dialog.textAimCounter = Row(rows, "Aims", "aim", new Color(1, 0.4f, 0.35f), "Aims to destroy").Text;
-        (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", new Color(0.8f, 0.8f, 0.85f), "Bullets");
-        (dialog.objectTimeLimit, dialog.textTimeLimit) = Row(rows, "TimeLimit", "timer", Color.White, "Time");
-        (dialog.objectPointLimit, dialog.textPointLimit) = Row(rows, "PointLimit", "star", Color.Yellow, "Score to reach");
-        (dialog.objectThreeStarPoints, dialog.textThreeStarPoints) = Row(rows, "ThreeStarPoints", "star", Color.Yellow, "Points for three stars");
-        (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", UiKit.Warm, "Bonus level: no score to reach");
-        (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", UiKit.Warm, "Your best score");
+        UiKit.Place(rows, Vector2.Zero, Vector2.One, new Vector2(24, 160), new Vector2(-24, -146));
+        dialog.textAimCounter = Row(rows, "Aims", "aim", "Aims to destroy").Text;
+        (dialog.objectBulletLimit, dialog.textBulletLimit) = Row(rows, "BulletLimit", "bullet", "Bullets");
+        (dialog.objectTimeLimit, dialog.textTimeLimit) = Row(rows, "TimeLimit", "timer", "Time");
+        (dialog.objectPointLimit, dialog.textPointLimit) = Row(rows, "PointLimit", "star", "Score to reach");
+        (dialog.objectThreeStarPoints, dialog.textThreeStarPoints) = Row(rows, "ThreeStarPoints", "star", "Points for three stars");
+        (dialog.objectBonus, dialog.textBonus) = Row(rows, "Bonus", "star", "Bonus level: no score to reach");
+        (dialog.objectImprovement, dialog.textImprovement) = Row(rows, "Improvement", "record", "Your best score");
 
-        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, ButtonStyle.Calm, 28);
-        UiKit.Place(look.GameObject, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 25), new Vector2(-10, 95));
-        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 30);
-        UiKit.Place(play.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 25), new Vector2(-30, 95));
+        var look = UiKit.Button("ButPreview", window.Transform, Lang._("Look around"), dialog.SwitchToPreview, ButtonStyle.Calm, 26);
+        UiKit.Place(look.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(24, 94), new Vector2(-24, 148));
+        var play = UiKit.Button("ButtonPlay", window.Transform, Lang._("Play"), dialog.SkipPreview, ButtonStyle.Primary, 32);
+        UiKit.Place(play.GameObject, Vector2.Zero, new Vector2(1, 0), new Vector2(24, 20), new Vector2(-24, 84));
     }
 
-    private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, Color iconColor, string caption)
+    private static (GameObject Row, Text Text) Row(GameObject rows, string name, string icon, string caption)
     {
         var row = UiKit.Child(rows.Transform, name);
-        UiKit.Height(row, 44);
-        UiKit.Place(UiKit.Icon("Icon", row.Transform, icon, iconColor).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -18), new Vector2(36, 18));
-        var label = UiKit.Label("Caption", row.Transform, Lang._(caption), 24, TextAnchor.MiddleLeft);
-        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.75f, 1), new Vector2(50, 0), Vector2.Zero);
-        var value = UiKit.Label("Value", row.Transform, "", 28, TextAnchor.MiddleRight);
+        UiKit.Height(row, 50);
+        var picture = UiKit.Icon("Icon", row.Transform, icon, Color.White);
+        picture.PreserveAspect = true;
+        UiKit.Place(picture.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -18), new Vector2(36, 18));
+        var label = UiKit.Label("Caption", row.Transform, Lang._(caption), 20, TextAnchor.MiddleLeft);
+        UiKit.Place(label.GameObject, Vector2.Zero, new Vector2(0.76f, 1), new Vector2(46, 0), Vector2.Zero);
+        var value = UiKit.Label("Value", row.Transform, "", 26, TextAnchor.MiddleRight);
         value.FontStyle = FontStyle.Bold;
-        UiKit.Place(value.GameObject, new Vector2(0.75f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiKit.Place(value.GameObject, new Vector2(0.76f, 0), Vector2.One, Vector2.Zero, Vector2.Zero);
         return (row, value);
     }
 

@@ -57,9 +57,10 @@ public class JoystickTests : LevelScenario
     [InlineData(-1, "JoystickHandle")]
     [InlineData(0, "JoystickHandle")]
     [InlineData(1, "Joystick8Pos")]
-    [InlineData(2, "JoystickHandle")]
+    [InlineData(2, "KeyboardMouse")]
+    [InlineData(3, "JoystickHandle")]
     [InlineData(7, "JoystickHandle")]
-    public void The_chosen_stick_is_the_only_one_shown_and_an_unknown_choice_shows_the_first(int id, string shown)
+    public void The_chosen_control_is_the_only_one_shown_and_an_unknown_choice_shows_the_first(int id, string shown)
     {
         Choose(id);
         var active = Enumerable.Range(0, sticks.Transform.ChildCount).Select(i => sticks.Transform.GetChild(i).GameObject)
