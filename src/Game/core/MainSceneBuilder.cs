@@ -113,6 +113,9 @@ public static class MainSceneBuilder
         var scaler = gui.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
+        // The canvas scaler fits the layout to the window already, so the device scale factors stay at 1 on the desktop;
+        // the helper still scales every label and list row made later, should a build set them.
+        gui.AddComponent<GUITransformHelper>();
         guiRoot = Stretch(UIObjects.Create("GUIRoot", gui.Transform));
 
         foreach (var (name, title) in StatePanels)
