@@ -114,6 +114,11 @@ internal static class PlayScreens
         JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
+        // The free look during play goes back to the gun from here, as a press of any aiming key does.
+        var toGun = UiKit.Button("ButtonGun", preview.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
+        UiKit.Place(toGun.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(110, 90));
+        var switcher = toGun.GameObject.AddComponent<GunModeSwitcher>();
+        toGun.OnClick.AddPersistentListener(switcher.SwitchToGunMode);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         game.textAimCounter = aims;
         game.uiBulletCounter = bullets.Transform.Parent!.GameObject;
