@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using Zarbo.Engine;
 
 namespace Zarbo.Actions;
@@ -62,7 +63,7 @@ public class ActionGenerate : Action
         {
             int alive = entries.Count(e => Exists(e));
             if (alive == 0) return null;
-            int pick = Random.Shared.Next(alive);
+            int pick = GameRandom.Shared.Next(alive);
             foreach (GameObject e in entries)
             {
                 if (Exists(e) && pick-- == 0) return e;
