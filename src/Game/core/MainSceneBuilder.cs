@@ -70,6 +70,12 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        // What the defect inquiry offers until the remote settings say otherwise: answer identifiers, then the texts
+        // per language.
+        settings.remoteInquirerDefectQuestion =
+            "Unknown;too_hard;too_easy;boring;bugs|English;It is too hard;It is too easy;It is boring;Something does not work"
+            + "|Russian;Слишком сложно;Слишком просто;Скучно;Что-то не работает"
+            + "|German;Zu schwer;Zu leicht;Langweilig;Etwas funktioniert nicht";
         // The desktop's games service is the local profile: signing in at start needs no network, and the remote
         // switch can still turn it off.
         settings.remoteGPGSConnectOnStart = true;

@@ -102,8 +102,10 @@ public class PlayRulesTests : LevelScenario
     public void Aims_destroyed_in_the_last_frame_are_not_missed_so_the_results_follow_without_the_end_animation()
     {
         Play(0, 0);
+        // Past the targets' start-up time, in which they cannot be destroyed.
+        Host.Step(90);
         // Destroyed between two frames: their objects go at the end of the next one, when play sees no aim left.
-        foreach (TargetDestructibleObject target in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.score > 0).ToList())
+        foreach (TargetDestructibleObject target in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim || t.score > 0).ToList())
             target.DoDestruct();
         Host.Step(3);
 
