@@ -50,10 +50,13 @@ public partial class CatalogueTests
         Assert.Empty(errors);
     }
 
-    // The names and descriptions of the locations and of the items the shop and the lists show.
+    // What the lists and the shop show of the data: the names of the locations, the names and descriptions of the
+    // items. A location's description is the designer's note and is shown nowhere.
     private static IEnumerable<string> DataTexts() =>
-        new[] { "Items", "Catalogue" }.SelectMany(folder => Directory.EnumerateFiles(Path.Combine(Root, "content", folder), "*.json"))
-            .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+        Directory.EnumerateFiles(Path.Combine(Root, "content", "Items"), "*.json")
+            .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Select(m => m.Groups[2].Value))
+            .Concat(Directory.EnumerateFiles(Path.Combine(Root, "content", "Catalogue"), "*.json")
+                .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Where(m => m.Groups[1].Value == "title").Select(m => m.Groups[2].Value)))
             .Where(t => t.Length > 0)
             .Distinct();
 
@@ -109,7 +112,7 @@ public partial class CatalogueTests
     [GeneratedRegex("\"Value\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex LabelValue();
 
-    [GeneratedRegex("\"(?:title|description)\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
+    [GeneratedRegex("\"(title|description)\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex DataText();
 
     [GeneratedRegex("\\{\\d+\\}")]
