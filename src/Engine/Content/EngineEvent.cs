@@ -38,8 +38,8 @@ public class EngineEvent : EngineEventBase
         Run(_runtime.Snapshot());
     }
 
-    private protected override void CopyPersistentListenersFrom(EngineEventBase source) =>
-        _persistent.CopyFrom(((EngineEvent)source)._persistent);
+    private protected override void CopyPersistentListenersFrom(EngineEventBase source, Func<Delegate, Delegate> remap) =>
+        _persistent.CopyFrom(((EngineEvent)source)._persistent, remap);
 
     private static void Run(Action[] listeners)
     {

@@ -28,15 +28,16 @@ public abstract class EngineEventBase
 
     /// <summary>
     /// Makes this event a copy of <paramref name="source"/>'s designer listeners, with <paramref name="calls"/>
-    /// standing for its bound calls (remapped into a copied tree); run-time listeners are not copied.
+    /// standing for its bound calls (remapped into a copied tree) and its code-added ones passed through
+    /// <paramref name="remap"/>; run-time listeners are not copied.
     /// </summary>
-    internal void CopyDesignFrom(EngineEventBase source, PersistentCall[] calls)
+    internal void CopyDesignFrom(EngineEventBase source, PersistentCall[] calls, Func<Delegate, Delegate> remap)
     {
         _calls = calls;
-        CopyPersistentListenersFrom(source);
+        CopyPersistentListenersFrom(source, remap);
     }
 
-    private protected abstract void CopyPersistentListenersFrom(EngineEventBase source);
+    private protected abstract void CopyPersistentListenersFrom(EngineEventBase source, Func<Delegate, Delegate> remap);
 
     private protected void InvokeCalls(object? argument)
     {

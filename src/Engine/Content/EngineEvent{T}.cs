@@ -37,8 +37,8 @@ public class EngineEvent<T> : EngineEventBase
         Run(_runtime.Snapshot(), argument);
     }
 
-    private protected override void CopyPersistentListenersFrom(EngineEventBase source) =>
-        _persistent.CopyFrom(((EngineEvent<T>)source)._persistent);
+    private protected override void CopyPersistentListenersFrom(EngineEventBase source, Func<Delegate, Delegate> remap) =>
+        _persistent.CopyFrom(((EngineEvent<T>)source)._persistent, remap);
 
     private static void Run(Action<T>[] listeners, T argument)
     {

@@ -31,11 +31,17 @@ internal sealed class ListenerList<T> where T : Delegate
         _snapshot = null;
     }
 
-    /// <summary>Replaces the listeners with another list's.</summary>
-    public void CopyFrom(ListenerList<T> other)
+    /// <summary>
+    /// Replaces the listeners with another list's, each passed through <paramref name="remap"/> (a copied tree
+    /// points its listeners at its own objects).
+    /// </summary>
+    public void CopyFrom(ListenerList<T> other, Func<Delegate, Delegate> remap)
     {
         _listeners.Clear();
-        _listeners.AddRange(other._listeners);
+        foreach (T listener in other._listeners)
+        {
+            _listeners.Add((T)remap(listener));
+        }
         _snapshot = null;
     }
 

@@ -83,7 +83,7 @@ internal sealed class ObjectCloner
             object? original = member.Get(from);
             if (original is EngineEventBase evt && member.Get(to) is EngineEventBase existing && existing != evt && existing.GetType() == evt.GetType())
             {
-                existing.CopyDesignFrom(evt, RemapCalls(evt));
+                existing.CopyDesignFrom(evt, RemapCalls(evt), RemapListener);
             }
             else if (member.CanSet && TryCopy(original, out object? value))
             {
@@ -143,8 +143,19 @@ internal sealed class ObjectCloner
     private EngineEventBase CopyEvent(EngineEventBase evt)
     {
         var copy = (EngineEventBase)Activator.CreateInstance(evt.GetType())!;
-        copy.CopyDesignFrom(evt, RemapCalls(evt));
+        copy.CopyDesignFrom(evt, RemapCalls(evt), RemapListener);
         return copy;
+    }
+
+    // A listener that is a method of an object inside the copied tree becomes the same method of the object's copy;
+    // others (closures, methods of objects outside the tree) stay as they are.
+    private Delegate RemapListener(Delegate listener)
+    {
+        if (listener.Target is EngineObject target && _map.TryGetValue(target, out EngineObject? copy) && !listener.Method.IsStatic)
+        {
+            return Delegate.CreateDelegate(listener.GetType(), copy, listener.Method);
+        }
+        return listener;
     }
 
     private PersistentCall[] RemapCalls(EngineEventBase evt)

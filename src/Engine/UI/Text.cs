@@ -26,6 +26,9 @@ public sealed class Text : Graphic
     /// </summary>
     public static Func<string, string>? DisplayTextHook { get; set; }
 
+    /// <summary>Applied to this label's text when it is shown, after <see cref="DisplayTextHook"/>; null shows it as it is.</summary>
+    public Func<string, string>? DisplayFilter { get; set; }
+
     /// <summary>The text, markup included.</summary>
     public string Value
     {
@@ -115,7 +118,7 @@ public sealed class Text : Graphic
     void Relayout()
     {
         var rect = RectTransform.Rect;
-        var shown = DisplayTextHook is { } hook ? hook(text) : text;
+        var shown = Shown();
         var key = new LayoutKey(shown, Font, FontSize, FontStyle, Alignment, HorizontalOverflow, LineSpacing,
             SupportRichText, rect, Color);
         if (key == laidOut) return;
@@ -125,10 +128,16 @@ public sealed class Text : Graphic
             LineSpacing);
     }
 
+    string Shown()
+    {
+        var shown = DisplayTextHook is { } hook ? hook(text) : text;
+        return DisplayFilter is { } filter ? filter(shown) : shown;
+    }
+
     // Layouts measure both preferred sizes every pass, so each keeps its own cached result.
     TextLayout Measure(TextLayout target, ref LayoutKey cached, float width)
     {
-        var shown = DisplayTextHook is { } hook ? hook(text) : text;
+        var shown = Shown();
         var box = new Rect(0, 0, width, 0);
         var key = new LayoutKey(shown, Font, FontSize, FontStyle, TextAnchor.UpperLeft, HorizontalOverflow, LineSpacing,
             SupportRichText, box, Color);

@@ -61,6 +61,7 @@ public class CameraController : Singleton<CameraController>
     private Vector3 rotationSmoothVelocity;
     private Vector3 cameraSmoothLookPoint;
     private bool isZoomToObjectRunning;
+    private Transform? gunCameraPunch;
 
     protected override void Start()
     {
@@ -87,6 +88,8 @@ public class CameraController : Singleton<CameraController>
     public void SwitchToGunCamera(bool changeTransformToActiveCamera)
     {
         bullet = null;
+        if (GunController.InstanceExists && GunController.Instance!.GetSightOn())
+            GunController.Instance.ShowSight(true);
         if (activeCamera is not null && changeTransformToActiveCamera && gunCamera is not null)
             gunCamera.Transform.SetPositionAndRotation(activeCamera.Transform.Position, activeCamera.Transform.Rotation);
         SwitchToCamera(gunCamera);
@@ -175,7 +178,11 @@ public class CameraController : Singleton<CameraController>
         SwitchToGunCamera(false);
         ResetGunCameraPosition();
         ResetZoomCameraStopPointPosition();
+        // A close-up of the last level may have been cut off with its object: its hold on game time goes with it.
+        if (isZoomToObjectRunning)
+            zoomTween?.Kill();
         isZoomToObjectRunning = false;
+        TimeScaleOwner.Frozen = false;
     }
 
     /// <summary>
@@ -187,6 +194,12 @@ public class CameraController : Singleton<CameraController>
         if (GetBullet() is not null)
         {
             Debug.Log("Zoom In FAIL");
+            return;
+        }
+        // A close-up flies the zoom camera itself; a zoom now would cut it off and leave the game without its view.
+        if (isZoomToObjectRunning)
+        {
+            Debug.Log("Zoom In BLOCKED");
             return;
         }
         Debug.Log("Zoom In");
@@ -254,8 +267,8 @@ public class CameraController : Singleton<CameraController>
     /// <summary>
     /// The close-up of <paramref name="go"/>: to <paramref name="startOffset"/> from it, two thirds closer, back
     /// out past the start, then home, each leg <see cref="zoomCameraMoveVelocity"/> seconds. With
-    /// <paramref name="useUnscaledTime"/> the game stands still meanwhile: it asks the time owner for a factor of 0
-    /// and gives the factor back, so a dialog's pause is never lifted by the close-up.
+    /// <paramref name="useUnscaledTime"/> the game stands still meanwhile: it holds the time owner's freeze and lets it
+    /// go at the end, so neither a dialog's pause nor the speed a slow motion has set since is touched.
     /// </summary>
     public IEnumerator ZoomGunCameraInToObject(GameObject go, Vector3 startOffset, bool useUnscaledTime)
     {
@@ -267,9 +280,8 @@ public class CameraController : Singleton<CameraController>
         }
         if (zoomCamera is null)
             yield break;
-        var factor = TimeScaleOwner.Factor;
         if (useUnscaledTime)
-            TimeScaleOwner.Factor = 0f;
+            TimeScaleOwner.Frozen = true;
         var remembered = activeCamera;
         var homePosition = activeCamera?.Transform.Position ?? zoomCamera.Transform.Position;
         var homeRotation = activeCamera?.Transform.Rotation ?? zoomCamera.Transform.Rotation;
@@ -297,7 +309,7 @@ public class CameraController : Singleton<CameraController>
         isZoomToObjectRunning = false;
         SwitchToCamera(remembered);
         if (useUnscaledTime)
-            TimeScaleOwner.Factor = factor > 0f ? factor : 1f;
+            TimeScaleOwner.Frozen = false;
     }
 
     public bool IsZoomToObjectRunning() => isZoomToObjectRunning;
@@ -315,12 +327,26 @@ public class CameraController : Singleton<CameraController>
             SetSkybox(cam, material ?? defaultSkyboxMaterial);
     }
 
-    /// <summary>A short shake of <paramref name="camera"/>'s rotation; ignored while the previous one plays.</summary>
+    /// <summary>
+    /// A short shake of <paramref name="camera"/>'s rotation; ignored while the previous one plays. The gun camera is
+    /// placed anew every frame, so its shake runs on a pivot of its own that the placement turns the camera by.
+    /// </summary>
     public void ShowPunchEffect(Camera? camera)
     {
         if (camera is null || (punchEffectTween is not null && punchEffectTween.IsActive && !punchEffectTween.IsComplete))
             return;
-        punchEffectTween = camera.Transform.TweenPunchRotation(new Vector3(0, 0, 20), 0.5f, 10, 0);
+        var shaken = camera == gunCamera ? GunCameraPunch() : camera.Transform;
+        punchEffectTween = shaken.TweenPunchRotation(new Vector3(0, 0, 20), 0.5f, 10, 0);
+    }
+
+    private Transform GunCameraPunch()
+    {
+        if (gunCameraPunch is null || !Exists(gunCameraPunch))
+        {
+            gunCameraPunch = new GameObject("GunCameraPunch").Transform;
+            gunCameraPunch.SetParent(Transform, false);
+        }
+        return gunCameraPunch;
     }
 
     protected override void LateUpdate()
@@ -339,6 +365,8 @@ public class CameraController : Singleton<CameraController>
         var target = turret.Position + Vector3.Transform(gunCameraDelta, rotation);
         if (gunSightOn())
             target += Vector3.Transform(gunCameraSignModeDelta, rotation);
+        if (gunCameraPunch is not null)
+            rotation *= gunCameraPunch.LocalRotation;
         var t = gunCamera.Transform;
         if (gunCameraMoveVelocity > 0)
         {
@@ -372,6 +400,7 @@ public class CameraController : Singleton<CameraController>
             previewCamera?.Transform.SetPositionAndRotation(cam.Position, cam.Rotation);
             game?.GamePreviewModeOnAuto();
         }
+        var backToGun = false;
         var chased = GetBullet();
         if (chased is not null)
         {
@@ -389,6 +418,8 @@ public class CameraController : Singleton<CameraController>
                 look = (1 - viewPointOffset) * f + viewPointOffset * bPos;
                 if (upCameraLookPoint)
                     look.Y = f.Y;
+                // A bonus level is played shot after shot: once the bullet has touched something the view goes back to the gun.
+                backToGun = LevelController.InstanceExists && LevelController.Instance!.IsActiveLevelBonus();
             }
             else
             {
@@ -435,7 +466,7 @@ public class CameraController : Singleton<CameraController>
                 cameraSmoothLookPoint = f;
             }
         }
-        if (game is not null && game.activeObjects.Count == 0)
+        if (game is not null && (backToGun || game.activeObjects.Count == 0))
             game.GamePreviewModeOff();
     }
 

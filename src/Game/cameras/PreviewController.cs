@@ -114,10 +114,9 @@ public class PreviewController : Singleton<PreviewController>
             ResetHAnimation();
             ResetVAnimation();
         }
+        // A held frame without movement keeps the last steps, as a finger that rests does, so the release coasts.
         if (Input.GetMouseButton(1))
         {
-            deltaH = 0;
-            deltaV = 0;
             var m = Input.GetAxis("Mouse X");
             var n = Input.GetAxis("Mouse Y");
             if (m != 0)

@@ -78,6 +78,7 @@ public partial class GameController
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
             Lang.TranslateTextFields();
             AddFocusTriggers();
+            if (rebuildSubmeshesForBatching) RebuildSubmeshesForAll();
             uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;
             isLevelCompleted = false;
@@ -88,6 +89,7 @@ public partial class GameController
             PauseGameOff(false);
             if (next.Name == sceneCongratulationName)
             {
+                if (sceneFocusPoint?.GetComponent<FocusPoint>() is { } focus) focus.focusObject = GameObject.Find("FocusObject");
                 if (CameraController.InstanceExists)
                 {
                     CameraController.Instance!.SetPreviewCameraInitLocation(new Vector3(0f, 30f, 90f), Quat.Euler(15.5f, -180f, 0f));
@@ -101,6 +103,26 @@ public partial class GameController
             }
         }
         Debug.Log("loaded " + next.Name);
+    }
+
+    /// <summary>The coin and star totals of the level and location lists, when the interface has them.</summary>
+    public void RefreshTotals()
+    {
+        GetGuiObject("Locations")?.GetComponentInChildren<PanelLocations>(true)?.RefreshTotals();
+        GetGuiObject("Levels")?.GetComponentInChildren<PanelLevels>(true)?.RefreshTotals();
+    }
+
+    /// <summary>Cuts the level's large meshes into pieces the renderer batches, every active mesh of every root.</summary>
+    public void RebuildSubmeshesForAll()
+    {
+        sceneRoots.Clear();
+        SceneManager.ActiveScene.GetRootGameObjects(sceneRoots);
+        var renderers = new List<MeshRenderer>();
+        foreach (GameObject root in sceneRoots)
+        {
+            root.GetComponentsInChildren(renderers);
+            foreach (MeshRenderer renderer in renderers) ZarboUtils.RebuildSubmeshes(renderer.GameObject, 300);
+        }
     }
 
     private Light? FirstLight(Scene scene)
@@ -295,6 +317,7 @@ public partial class GameController
 
     public void ShowLocations(bool refresh)
     {
+        RefreshTotals();
         if (refresh)
             GetGuiObject("Locations")?.GetComponentInChildren<PanelLocations>(true)?.Refresh();
         SwitchGameState(GameState.Locations);
@@ -303,6 +326,7 @@ public partial class GameController
 
     public void ShowLevels(int LocationId, bool refresh)
     {
+        RefreshTotals();
         if (LocationId >= 0)
         {
             LevelController levels = LevelController.Instance!;

@@ -129,6 +129,7 @@ public partial class GameController : IGunEvent, IBulletEvent
             if (hitDuration > 0f) yield return new WaitForSeconds(hitDuration);
         }
         timer = MathF.Max(0f, timer + seconds);
+        CanvasAnimator.AnimateText(textTime, CanvasAnimator.AnimationType.Shake, 0f, true);
     }
 
     /// <summary>True when the time or the bullets of a limited level have run out.</summary>
@@ -251,7 +252,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         endLevelTargets.AddRange(GameObject.FindObjectsOfType<TargetDestructibleObject>());
         foreach (TargetDestructibleObject t in endLevelTargets)
         {
-            if (!EngineObject.Exists(t) || t.isSecret || t.score <= 0) continue;
+            if (IsSpared(t)) continue;
             RemovePhysics(t.GameObject);
             if (t.GetComponent<MoveDirectly>() is not null) continue;
             lost++;
@@ -272,7 +273,7 @@ public partial class GameController : IGunEvent, IBulletEvent
         yield return new WaitForSeconds(2f);
         foreach (TargetDestructibleObject t in endLevelTargets)
         {
-            if (!EngineObject.Exists(t) || t.isSecret || t.score <= 0) continue;
+            if (IsSpared(t)) continue;
             if (explosionEffect is not null) OneShotEffect.Play(explosionEffect, t.Transform.Position);
             else if (EffectsController.InstanceExists) EffectsController.Instance!.Explosion(EffectPlace(t.GameObject), LostTargetBlastSize);
             if (SoundController.InstanceExists) SoundController.Instance!.PlaySoundFx(loseDestroyEffectSound, 1f);
@@ -284,6 +285,9 @@ public partial class GameController : IGunEvent, IBulletEvent
         activeObjects.Remove(marker);
         EngineObject.Destroy(marker);
     }
+
+    // A target destroyed by the player is not missed, also when its removal waits for the end of this frame.
+    private static bool IsSpared(TargetDestructibleObject t) => !EngineObject.Exists(t) || t.IsDestroyed || t.isSecret || t.score <= 0;
 
     // Where an object's effects show: the middle of what is drawn of it, or its origin when nothing is.
     private static Vector3 EffectPlace(GameObject go) =>

@@ -71,6 +71,12 @@ public static class MainSceneBuilder
         settings.rateFirstDays = 3;
         settings.rateLaterDays = 3;
         settings.rateNoDays = 30;
+        // What the defect inquiry offers until the remote settings say otherwise: answer identifiers, then the texts
+        // per language.
+        settings.remoteInquirerDefectQuestion =
+            "Unknown;too_hard;too_easy;boring;bugs|English;It is too hard;It is too easy;It is boring;Something does not work"
+            + "|Russian;Слишком сложно;Слишком просто;Скучно;Что-то не работает"
+            + "|German;Zu schwer;Zu leicht;Langweilig;Etwas funktioniert nicht";
         // The desktop's games service is the local profile: signing in at start needs no network, and the remote
         // switch can still turn it off.
         settings.remoteGPGSConnectOnStart = true;
@@ -116,6 +122,9 @@ public static class MainSceneBuilder
         var scaler = gui.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
+        // The canvas scaler fits the layout to the window already, so the device scale factors stay at 1 on the desktop;
+        // the helper still scales every label and list row made later, should a build set them.
+        gui.AddComponent<GUITransformHelper>();
         guiRoot = Stretch(UIObjects.Create("GUIRoot", gui.Transform));
 
         foreach (var (name, title) in StatePanels)

@@ -3,13 +3,15 @@ using Zarbo.Engine;
 namespace Zarbo.Controllers;
 
 /// <summary>
-/// The one writer of the engine's time scale. While any pause request is outstanding the scale is 0; otherwise it
-/// is the factor that effects (slow motion, close-ups) ask for. An effect that ends sets the factor back; it never
-/// restores a remembered absolute scale, so it cannot unpause a dialog.
+/// The one writer of the engine's time scale. While any pause request is outstanding, or a close-up holds the game
+/// still, the scale is 0; otherwise it is the factor slow motion asks for. An effect that ends withdraws its own
+/// request; it never restores a remembered absolute scale, so it cannot unpause a dialog, and a close-up that
+/// outlives a slow motion does not bring the slow factor back.
 /// </summary>
 public static class TimeScaleOwner
 {
     private static bool s_paused;
+    private static bool s_frozen;
     private static float s_factor = 1f;
 
     /// <summary>Whether a pause request is outstanding; set by the game controller's pause counter.</summary>
@@ -19,6 +21,17 @@ public static class TimeScaleOwner
         set
         {
             s_paused = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Whether a close-up holds game time still; independent of the pause requests and of the factor.</summary>
+    public static bool Frozen
+    {
+        get => s_frozen;
+        set
+        {
+            s_frozen = value;
             Apply();
         }
     }
@@ -38,9 +51,10 @@ public static class TimeScaleOwner
     public static void Reset()
     {
         s_paused = false;
+        s_frozen = false;
         s_factor = 1f;
         Apply();
     }
 
-    private static void Apply() => Time.TimeScale = s_paused ? 0f : s_factor;
+    private static void Apply() => Time.TimeScale = s_paused || s_frozen ? 0f : s_factor;
 }

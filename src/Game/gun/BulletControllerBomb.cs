@@ -196,7 +196,8 @@ public class BulletControllerBomb : BulletController
         Debug.Log("SuperBombAnimation completed");
     }
 
-    // Everything under the root becomes a free body that falls, nothing keeps moving on rails, and penalty boxes
+    // Everything under the root becomes a free body that falls, nothing keeps moving on rails or flies the camera
+    // to itself, and penalty boxes
     // blown away cost nothing. The focus triggers stay as they are: they are volumes, not things.
     private static void Loosen(GameObject root)
     {
@@ -221,6 +222,7 @@ public class BulletControllerBomb : BulletController
             }
             foreach (MovePath mover in go.GetComponents<MovePath>()) DestroyImmediate(mover);
             foreach (MoveRandom mover in go.GetComponents<MoveRandom>()) DestroyImmediate(mover);
+            foreach (ConcentrateByCamera closeUp in go.GetComponents<ConcentrateByCamera>()) DestroyImmediate(closeUp);
             foreach (TargetDestructibleObject target in go.GetComponents<TargetDestructibleObject>())
             {
                 if (target.score < 0 && go.Name.Contains("BulletBox", StringComparison.Ordinal)) DestroyImmediate(target);

@@ -43,24 +43,39 @@ public class ActionGenerate : Action
         }
         for (int i = 0; i < numberOfObjects; i++)
         {
-            Transform point = NextSpawnPoint();
-            GameObject copy = Instantiate(NextTemplate(), point.Position, point.Rotation);
+            // Spawn points destroyed by the game and empty entries of the designer's lists are passed over.
+            Transform? point = spawnPoints.Length == 0 ? Transform : Next(spawnPoints, randomSpawnPoint, ref spawnPointIndex)?.Transform;
+            GameObject? template = Next(objectsForGeneration, randomObjectForGeneration, ref objectForGenerationIndex);
+            if (point is null || template is null)
+            {
+                Debug.LogWarning("ActionGenerate on " + GameObject.Name + " has no " + (point is null ? "spawn point" : "template") + " left");
+                return;
+            }
+            GameObject copy = Instantiate(template, point.Position, point.Rotation);
             if (!dontSetParent) copy.Transform.SetParent(point.Parent, true);
         }
     }
 
-    private Transform NextSpawnPoint()
+    // The next entry that still exists: at random among those, or in turn from the index, which moves past the ones missing.
+    private static GameObject? Next(GameObject[] entries, bool random, ref int index)
     {
-        if (spawnPoints.Length == 0) return Transform;
-        if (randomSpawnPoint) return spawnPoints[GameRandom.Shared.Next(spawnPoints.Length)].Transform;
-        if (spawnPointIndex >= spawnPoints.Length) spawnPointIndex = 0;
-        return spawnPoints[spawnPointIndex++].Transform;
-    }
-
-    private GameObject NextTemplate()
-    {
-        if (randomObjectForGeneration) return objectsForGeneration[GameRandom.Shared.Next(objectsForGeneration.Length)];
-        if (objectForGenerationIndex >= objectsForGeneration.Length) objectForGenerationIndex = 0;
-        return objectsForGeneration[objectForGenerationIndex++];
+        if (random)
+        {
+            int alive = entries.Count(e => Exists(e));
+            if (alive == 0) return null;
+            int pick = GameRandom.Shared.Next(alive);
+            foreach (GameObject e in entries)
+            {
+                if (Exists(e) && pick-- == 0) return e;
+            }
+            return null;
+        }
+        for (int tries = 0; tries < entries.Length; tries++)
+        {
+            if (index >= entries.Length) index = 0;
+            GameObject entry = entries[index++];
+            if (Exists(entry)) return entry;
+        }
+        return null;
     }
 }

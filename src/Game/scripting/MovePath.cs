@@ -33,6 +33,9 @@ public class MovePath : Behaviour
     public bool switchOnGravityOnComplete;
     public float restartEvery;
 
+    /// <summary>When the movement advances: every frame, after the frame's other updates, or every physics step.</summary>
+    public TweenUpdateType updateType = TweenUpdateType.Normal;
+
     private List<Vector3> points = new();
     private PathTween? tween;
     private bool firstStart;
@@ -58,7 +61,9 @@ public class MovePath : Behaviour
         if (placeToPathAuto) Transform.Position = points[0];
         tween = Transform.TweenPath(points.ToArray(), duration, pathType, pathMode, 10);
         tween.SetOptions(path.Closed, GetLockRotation());
-        if (lookToObject is not null) tween.SetLookAt(lookToObject.Transform.Position);
+        tween.SetUpdate(updateType);
+        // A look target destroyed before the movement starts is gone: the object looks ahead instead.
+        if (Exists(lookToObject)) tween.SetLookAt(lookToObject.Transform.Position);
         else tween.SetLookAhead(lookAhead);
         if (isSpeedBased) tween.SetSpeedBased();
         tween.OnComplete(OnComplete);

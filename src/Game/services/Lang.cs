@@ -27,6 +27,8 @@ public class Lang : Singleton<Lang>
     protected override void Awake()
     {
         base.Awake();
+        // A catalogue may write a character as a "\u" escape; every label shows it as the character.
+        Text.DisplayTextHook = TextUnicode.Decode;
         textTable = new Dictionary<string, string>();
         s_badFormats.Clear();
         LoadLanguage(concreteLanguage == SystemLanguage.Unknown ? Device.SystemLanguage : concreteLanguage);

@@ -5,7 +5,8 @@ namespace Zarbo.Controllers;
 /// <c>msgid "</c> or <c>msgstr "</c> sets the pending key or value (the text between the quotes, with backslash-n
 /// turned into a line break and no other escape decoded); any other line stores the pending pair when both parts are
 /// non-empty. Multi-line strings and the header are therefore ignored, and an entry with an empty translation is not
-/// stored. The end of the text counts as one more other line, so the last entry needs no blank line after it.
+/// stored. The end of the text counts as one more other line, so the last entry needs no blank line after it. A key
+/// without a <c>msgstr</c> line before the next key (or the end) is reported: such a catalogue is broken.
 /// </summary>
 internal static class PoParser
 {
@@ -22,23 +23,38 @@ internal static class PoParser
         var errors = new List<string>();
         string? key = null;
         string? value = null;
+        var answered = true;
         var start = 0;
         while (start < text.Length)
         {
             var end = text.IndexOfAny(['\r', '\n'], start);
             var line = end < 0 ? text.AsSpan(start) : text.AsSpan(start, end - start);
             if (line.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            {
+                Unanswered(key, answered, errors);
                 key = Quoted(line, KeyPrefix.Length);
+                answered = false;
+            }
             else if (line.StartsWith(ValuePrefix, StringComparison.Ordinal))
+            {
                 value = Quoted(line, ValuePrefix.Length);
+                answered = true;
+            }
             else
                 Store(table, ref key, ref value, errors);
             if (end < 0)
                 break;
             start = end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1);
         }
+        Unanswered(key, answered, errors);
         Store(table, ref key, ref value, errors);
         return errors;
+    }
+
+    private static void Unanswered(string? key, bool answered, List<string> errors)
+    {
+        if (!answered && !string.IsNullOrEmpty(key))
+            errors.Add("No msgstr for msgid \"" + key + "\"");
     }
 
     // Everything after the prefix but the closing quote; a bare prefix reads as empty.

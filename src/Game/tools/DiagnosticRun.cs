@@ -6,7 +6,8 @@ namespace Zarbo.Tools;
 /// <summary>
 /// The testers' runs from the command line, each the main scene with one helper added: <c>--capture DIR</c> saves
 /// two screenshots of every level into DIR (relative to the data directory) and quits; <c>--score-table</c> writes
-/// every level's score totals to the log.
+/// every level's score totals to the log and quits. Neither touches the player's progress: the game runs in debug
+/// mode (no attempts counted, no results corrected) and without the analytics, so nothing is queued, stored or sent.
 /// </summary>
 public static class DiagnosticRun
 {
@@ -29,7 +30,7 @@ public static class DiagnosticRun
         if (table < 0)
             return null;
         args = [.. args[..table], .. args[(table + 1)..]];
-        return scene => Build(scene, go => go.AddComponent<SceneInfoHelper>());
+        return scene => Build(scene, go => go.AddComponent<SceneInfoHelper>().quitWhenDone = true);
     }
 
     /// <summary>Registers the run's scene with <paramref name="scenes"/> and loads it.</summary>
@@ -43,6 +44,16 @@ public static class DiagnosticRun
     private static void Build(Scene scene, Action<GameObject> addHelper)
     {
         MainSceneBuilder.Build(scene);
+        // The controllers wake when the scene has finished loading; their fields are set before, as a scene file would.
+        var roots = new List<GameObject>();
+        scene.GetRootGameObjects(roots);
+        foreach (var root in roots)
+        {
+            if (root.GetComponent<GameController>() is { } game)
+                game.debugMode = true;
+            if (root.GetComponent<AnalyticsController>() is { } analytics)
+                EngineObject.DestroyImmediate(analytics);
+        }
         var go = new GameObject("DiagnosticHelper");
         go.SetActive(false);
         addHelper(go);

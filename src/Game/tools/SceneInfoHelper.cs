@@ -12,6 +12,9 @@ using Zarbo.Utils;
 /// </summary>
 public class SceneInfoHelper : Behaviour
 {
+    /// <summary>Quit once the table is written: the command-line run has nothing else to do.</summary>
+    public bool quitWhenDone;
+
     private LevelController? levelController;
 
     protected override void Start()
@@ -30,6 +33,8 @@ public class SceneInfoHelper : Behaviour
                 text.Append(levelController!.GetSceneName(location, level)).Append(',').Append(GetSceneInfo()).Append('\n');
         }
         Debug.Log(text.ToString());
+        if (quitWhenDone)
+            Application.Quit();
     }
 
     /// <summary>The configured total, the total of the scene's targets, and the total of its targets worth 30 or more.</summary>

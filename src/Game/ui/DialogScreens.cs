@@ -198,8 +198,17 @@ internal static class DialogScreens
         UiKit.WindowTitle(window, Lang._("Question"));
         Message(window, Lang._("Do you like the game?"));
         var row = UiKit.ButtonRow(window, 30, 64);
-        UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), dialog.OnYes, ButtonStyle.Primary);
-        UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), dialog.OnNo, ButtonStyle.Quiet);
+        // A player who likes the game is asked to rate it; one who does not is asked what is wrong.
+        UiKit.Button("ButtonLikeYes", row.Transform, Lang._("Yes"), () =>
+        {
+            dialog.OnYes();
+            GameController.Instance?.SwitchGui("DialogRate", false);
+        }, ButtonStyle.Primary);
+        UiKit.Button("ButtonLikeNo", row.Transform, Lang._("No"), () =>
+        {
+            dialog.OnNo();
+            GameController.Instance?.SwitchGui("DialogInquirerDefect", false);
+        }, ButtonStyle.Quiet);
     }
 
     private static void InquirerDefect(GameObject go)

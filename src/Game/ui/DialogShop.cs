@@ -111,13 +111,7 @@ public class DialogShop : ModalDialog
         Lang._(item.currency == ItemCurrency.Star ? "Not enough fuel" : "Not enough coins");
 
     // The balances shown on the lists behind the shop.
-    private static void RefreshTotals()
-    {
-        foreach (var panel in GameObject.FindObjectsOfType<PanelLocations>(true))
-            panel.RefreshTotals();
-        foreach (var panel in GameObject.FindObjectsOfType<PanelLevels>(true))
-            panel.RefreshTotals();
-    }
+    private static void RefreshTotals() => GameController.Instance?.RefreshTotals();
 
     public void ShowDialogInfo() => ToggleInfo(dialogInfo);
 

@@ -100,9 +100,9 @@ internal static class PlayScreens
         hud.Transform.SetSiblingIndex(1);
         var gameOnly = UiKit.Node("GameOnly", hud.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fire = UiKit.Button("Fire", gameOnly.Transform, Lang._("Fire"), () => GunController.Instance?.ButtonFire(), ButtonStyle.Danger, 26);
-        UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 380), new Vector2(-20, 450));
+        UiKit.Place(fire.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-180, 450), new Vector2(-20, 520));
         var zoom = UiKit.Button("Zoom", gameOnly.Transform, Lang._("Look"), ZoomOut, ButtonStyle.Glass, 24);
-        UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 380), new Vector2(-200, 450));
+        UiKit.Place(zoom.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 450), new Vector2(-200, 520));
         var reload = UiKit.Slider("Reload", hud.Transform, 0, 1);
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
@@ -114,6 +114,11 @@ internal static class PlayScreens
         JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
+        // The free look during play goes back to the gun from here, as a press of any aiming key does.
+        var toGun = UiKit.Button("ButtonGun", preview.Transform, "< " + Lang._("Back"), null, ButtonStyle.Quiet, 24);
+        UiKit.Place(toGun.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-110, 30), new Vector2(110, 90));
+        var switcher = toGun.GameObject.AddComponent<GunModeSwitcher>();
+        toGun.OnClick.AddPersistentListener(switcher.SwitchToGunMode);
         var effects = UiKit.Node("Effects", panel.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         game.textAimCounter = aims;
         game.uiBulletCounter = bullets.Transform.Parent!.GameObject;

@@ -85,6 +85,23 @@ public sealed class InstantiateTests : ContentTestBase
     }
 
     [Fact]
+    public void ACodeAddedListenerOnAnObjectOfTheTreeCallsTheCopy()
+    {
+        var template = new GameObject("row");
+        var probe = template.AddComponent<FieldProbe>();
+        var outsider = new GameObject("list").AddComponent<FieldProbe>();
+        probe.OnPress.AddPersistentListener(probe.Ping);
+        probe.OnPress.AddPersistentListener(outsider.Ping);
+
+        FieldProbe copy = EngineObject.Instantiate(template).GetComponent<FieldProbe>()!;
+        copy.OnPress.Invoke();
+
+        Assert.Equal(["Ping"], copy.Calls);
+        Assert.Empty(probe.Calls);
+        Assert.Equal(["Ping"], outsider.Calls);
+    }
+
+    [Fact]
     public void CopiesShareTheEnginesMeshesAndMaterialsWithoutMakingPrivateCopies()
     {
         var mesh = new Mesh();

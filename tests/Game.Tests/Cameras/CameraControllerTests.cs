@@ -150,13 +150,133 @@ public sealed class CameraControllerTests : GameTestBase
     {
         var cams = CameraRig.Build();
         Host.Step();
-        var cam = cams.gunCamera!;
+        var cam = cams.previewCamera!;
+        cams.SwitchToPreviewCamera();
         cams.ShowPunchEffect(cam);
-        Host.Step(5);
+        Host.Step(1);
         var midway = cam.Transform.LocalRotation;
         cams.ShowPunchEffect(cam);
         Assert.Equal(1, Zarbo.Engine.Tweening.Tween.KillTarget(cam.Transform));
         Assert.NotEqual(Quaternion.Identity, midway);
+    }
+
+    [Fact]
+    public void The_punch_shows_on_the_gun_camera_that_follows_the_turret_and_ends_on_it()
+    {
+        var cams = CameraRig.Build();
+        Host.Step();
+        var cam = cams.gunCamera!.Transform;
+        var turret = cams.gunTurret!.Rotation;
+        cams.ShowPunchEffect(cams.gunCamera);
+        var least = 1f;
+        for (var i = 0; i < 10; i++)
+        {
+            Host.Step();
+            least = MathF.Min(least, MathF.Abs(Quaternion.Dot(turret, cam.Rotation)));
+        }
+        Assert.True(least < 0.999f, "the gun camera did not shake");
+        Host.Step(40);
+        Assert.True(Quaternion.Dot(turret, cam.Rotation) > 0.99999f, "the gun camera stayed turned");
+    }
+
+    [Fact]
+    public void Back_on_the_gun_camera_the_sight_shows_again_when_it_is_on()
+    {
+        var sight = new GameObject("Sight");
+        var gun = Spawn.Component<GunController>(g => g.sight = sight);
+        var cams = CameraRig.Build();
+        Host.Step();
+        gun.SetSightOn(true);
+        gun.ShowSight(false);
+        cams.SwitchToBulletCamera(new GameObject("Bullet"));
+        cams.SwitchToGunCamera(true);
+        Assert.True(sight.ActiveSelf);
+        gun.SetSightOn(false);
+        cams.SwitchToBulletCamera(new GameObject("Bullet"));
+        cams.SwitchToGunCamera(true);
+        Assert.False(sight.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void In_a_bonus_level_a_bullet_that_touched_something_hands_back_to_the_gun(bool bonus, bool previewAfter)
+    {
+        var levels = Spawn.Component<LevelController>(l => l.locations =
+            [new Location { levels = [new LevelInfo { sceneName = "a", bonusLevel = bonus }] }]);
+        var game = Spawn.Component<GameController>();
+        var cams = CameraRig.Build();
+        Host.Step();
+        game.activeObjects.Add(new GameObject("Rolling"));
+        var bullet = new GameObject("Bullet");
+        bullet.AddComponent<Rigidbody>().IsKinematic = true;
+        cams.SwitchToBulletCamera(bullet);
+        game.isGamePreviewMode = true;
+        cams.ChaseStep(0.02f);
+        Assert.True(game.isGamePreviewMode);
+
+        cams.bulletTouched = _ => true;
+        cams.ChaseStep(0.02f);
+        Assert.Equal(previewAfter, game.isGamePreviewMode);
+        Assert.Equal(0, levels.GetActiveLevelId());
+    }
+
+    private static System.Collections.IEnumerator CloseUp(CameraController cams, GameObject target) =>
+        cams.ZoomGunCameraInToObject(target, new Vector3(0, 0, -6), true);
+
+    [Fact]
+    public void A_close_up_that_outlives_a_slow_motion_leaves_the_game_at_full_speed()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 0.5f);
+        Host.Step();
+        TimeScaleOwner.Factor = 0.2f;
+        cams.StartCoroutine(CloseUp(cams, new GameObject("Tower")));
+        Assert.Equal(0f, Time.TimeScale);
+        Host.Step(30);
+        // The slow motion ends while the close-up still flies.
+        TimeScaleOwner.Factor = 1f;
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Host.StepUntil(() => !cams.IsZoomToObjectRunning(), 300));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_close_up_cut_off_with_its_object_lets_go_of_game_time_at_the_next_level_start()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 0.5f);
+        Host.Step();
+        var tower = new GameObject("Tower");
+        var owner = tower.AddComponent<ConcentrateByCamera>();
+        owner.StartCoroutine(CloseUp(cams, tower));
+        Host.Step(10);
+        GameObject.DestroyImmediate(tower);
+        Host.Step(200);
+        Assert.Equal(0f, Time.TimeScale);
+
+        cams.ResetState();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(cams.IsZoomToObjectRunning());
+        Assert.True(cams.isGunCamera());
+    }
+
+    [Fact]
+    public void A_zoom_in_during_a_close_up_is_refused_and_the_close_up_flies_on()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 1);
+        Host.Step();
+        var target = new GameObject("Tower");
+        target.Transform.Position = new Vector3(0, 2, 0);
+        cams.StartCoroutine(CloseUp(cams, target));
+        Host.Step(30);
+        var called = 0;
+        cams.ZoomGunCameraIn(true, () => called++);
+        Assert.Contains(Log, l => l.Text == "Zoom In BLOCKED");
+        Host.Step(30);
+        Near(new Vector3(0, 2, -6), cams.zoomCamera!.Transform.Position, 0.05f);
+        Assert.True(Host.StepUntil(() => !cams.IsZoomToObjectRunning(), 300));
+        Assert.True(cams.isGunCamera());
+        Assert.Equal(0, called);
     }
 
     [Fact]

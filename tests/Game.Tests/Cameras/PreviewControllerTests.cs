@@ -88,6 +88,33 @@ public sealed class PreviewControllerTests : GameTestBase
     }
 
     [Fact]
+    public void A_release_of_the_right_mouse_button_after_a_fast_drag_coasts_like_a_finger()
+    {
+        var preview = Orbit();
+        Host.Input.MoveMouse(new Vector2(400, 300));
+        Host.Input.PressMouseButton(1);
+        Host.Step();
+        for (var x = 500; x <= 700; x += 100)
+        {
+            Host.Input.MoveMouse(new Vector2(x, 300));
+            Host.Step();
+        }
+        // A frame without movement before the button goes up, as a real mouse gives at a high frame rate.
+        Host.Step();
+        Host.Input.ReleaseMouseButton(1);
+        Host.Step();
+        var released = Yaw(preview);
+        Host.Step(10);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(released, Yaw(preview))) > 5f, "the camera stopped dead at the release");
+        var coasted = Yaw(preview);
+        Host.Step(400);
+        var stopped = Yaw(preview);
+        Host.Step(10);
+        Assert.Equal(stopped, Yaw(preview), 3);
+        Assert.NotEqual(coasted, stopped, 1);
+    }
+
+    [Fact]
     public void The_wheel_keeps_the_camera_within_its_distance_limits()
     {
         var preview = Orbit(p => p.zoomVelocity = 4);

@@ -58,6 +58,14 @@ public class MainSceneTests : GameTestBase
     }
 
     [Fact]
+    public void TheInterfaceScalerStandsOverTheWholeInterface()
+    {
+        var game = Boot();
+        Assert.True(GUITransformHelper.InstanceExists);
+        Assert.Same(game.guiRoot!.Transform.Parent, GUITransformHelper.Instance!.Transform);
+    }
+
+    [Fact]
     public void TheControllersLiveThroughSceneLoads()
     {
         var game = Boot();

@@ -142,4 +142,19 @@ public sealed class GameInterfaceFlowTests : GameTestBase
         Escape();
         Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Levels, 120), "Escape did not lead back to the levels");
     }
+
+    [Fact]
+    public void A_time_change_shakes_the_time_text()
+    {
+        Play();
+        var time = game.textTime!;
+        Assert.False(Engine.Tweening.Tween.IsTweening(time));
+        float before = game.timer;
+
+        game.ChangeTimer(5, null);
+
+        // After the bonus label's flight, when the seconds are added.
+        Assert.True(Host.StepUntil(() => game.timer > before, (int)((game.hitDuration + 1f) * 60)));
+        Assert.True(Engine.Tweening.Tween.IsTweening(time));
+    }
 }

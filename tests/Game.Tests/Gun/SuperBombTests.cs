@@ -104,6 +104,9 @@ public class SuperBombTests : ShotWorld
         prize.AddComponent<TargetDestructibleObject>().score = 20;
         GameObject rail = Part("Rail", new Vector3(0, 0.5f, -1));
         rail.AddComponent<MovePath>();
+        GameObject sign = Part("Sign", new Vector3(0.5f, 0.5f, -1));
+        ConcentrateByCamera closeUp = sign.AddComponent<ConcentrateByCamera>();
+        closeUp.startDelay = 1000f;
         GameObject focus = Part("FocusTrigger", new Vector3(0, 0.5f, 0), layer: 9, trigger: true);
         BulletControllerBomb bomb = SuperBomb();
         Host.Step();
@@ -121,5 +124,6 @@ public class SuperBombTests : ShotWorld
         Assert.Null(penalty.GetComponent<TargetDestructibleObject>());
         Assert.NotNull(prize.GetComponent<TargetDestructibleObject>());
         Assert.Null(rail.GetComponent<MovePath>());
+        Assert.Null(sign.GetComponent<ConcentrateByCamera>());
     }
 }

@@ -144,6 +144,26 @@ public sealed class HudTests : GameTestBase
         Assert.False(EngineObject.Exists(label));
     }
 
+    [Theory]
+    [InlineData(1.1f, 3, "x3.3")]
+    [InlineData(1.5f, 2, "x3")]
+    [InlineData(1.25f, 1, "x1.25")]
+    [InlineData(0.1f, 7, "x0.7")]
+    [InlineData(1f / 3f, 1, "x0.33")]
+    public void A_floating_label_writes_its_factor_as_a_person_would(float ratio, int combo, string shown)
+    {
+        var g = Hud();
+        var label = UIObjects.Create("ScoreHit", g.guiEffects!.Transform);
+        var visual = label.AddComponent<ScoreHitVisualizer>();
+        visual.objectRatio = UIObjects.Create("Ratio", label.Transform);
+        visual.textRatio = visual.objectRatio.AddComponent<Text>();
+
+        visual.SetScore(30, ratio * combo);
+
+        Assert.True(visual.objectRatio.ActiveSelf);
+        Assert.Equal(shown, visual.textRatio.Value);
+    }
+
     [Fact]
     public void A_bonus_label_with_no_flight_time_lands_at_once()
     {

@@ -30,6 +30,14 @@ public class ZarboUtilsTextTests
     [InlineData(50f, 200f, true, 25f)]
     [InlineData(5f, 0f, true, 0f)]
     [InlineData(1500f, 1000f, false, 150f)]
+    // Whole percentages stay whole, whichever way they are rounded.
+    [InlineData(18f, 60f, true, 30f)]
+    [InlineData(3f, 10f, true, 30f)]
+    [InlineData(53f, 100f, false, 53f)]
+    [InlineData(29f, 100f, false, 29f)]
+    [InlineData(7f, 70f, true, 10f)]
+    [InlineData(12.5f, 50f, true, 25f)]
+    [InlineData(-1f, 3f, false, -34f)]
     public void Percentages(float a, float b, bool roundCeil, float percent) =>
         Assert.Equal(percent, ZarboUtils.CalcPercent(a, b, roundCeil));
 }

@@ -97,4 +97,21 @@ public class PlayRulesTests : LevelScenario
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
         Assert.Equal(400, Game.GetScore());
     }
+
+    [Fact]
+    public void Aims_destroyed_in_the_last_frame_are_not_missed_so_the_results_follow_without_the_end_animation()
+    {
+        Play(0, 0);
+        // Past the targets' start-up time, in which they cannot be destroyed.
+        Host.Step(90);
+        // Destroyed between two frames: their objects go at the end of the next one, when play sees no aim left.
+        foreach (TargetDestructibleObject target in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim || t.score > 0).ToList())
+            target.DoDestruct();
+        Host.Step(3);
+
+        Assert.DoesNotContain(Game.activeObjects, o => EngineObject.Exists(o) && o.Name == "AnimationEndLevelDestroy");
+        Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.LevelResults, (int)((Game.delayBeforeResults + 1f) * 60)),
+            "the results waited for an end animation");
+        Assert.Equal(CompleteStatus.Success, Game.LastStatus);
+    }
 }

@@ -41,6 +41,48 @@ public partial class CatalogueTests
     }
 
     [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void EveryCatalogueReadsWithoutAnErrorOfTheGamesParser(string language)
+    {
+        Catalogue(language, out var errors, out _);
+        Assert.Empty(errors);
+    }
+
+    // What the lists and the shop show of the data: the names of the locations, the names and descriptions of the
+    // items. A location's description is the designer's note and is shown nowhere.
+    private static IEnumerable<string> DataTexts() =>
+        Directory.EnumerateFiles(Path.Combine(Root, "content", "Items"), "*.json")
+            .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Select(m => m.Groups[2].Value))
+            .Concat(Directory.EnumerateFiles(Path.Combine(Root, "content", "Catalogue"), "*.json")
+                .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Where(m => m.Groups[1].Value == "title").Select(m => m.Groups[2].Value)))
+            .Where(t => t.Length > 0)
+            .Distinct();
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void EveryLocationAndItemTextHasAnEntry(string language)
+    {
+        var table = Catalogue(language, out _, out var keys);
+        var missing = DataTexts().Append("< Back")
+            .Where(t => !keys.Contains(t) || (language != "English" && !table.ContainsKey(t)))
+            .ToList();
+        Assert.True(missing.Count == 0, language + " has no entry for: " + string.Join(" | ", missing));
+    }
+
+    [Theory]
+    [InlineData("German", "Shop", "Shop")]
+    [InlineData("German", "Play Games", "Play Games")]
+    [InlineData("Russian", "Play Games", "Play Games")]
+    [InlineData("German", "Google Play Games", "Google Play Games")]
+    [InlineData("Russian", "Google Play Games", "Google Play Games")]
+    public void NamesAndWordsReadRight(string language, string key, string translation) =>
+        Assert.Equal(translation, Catalogue(language, out _, out _)[key]);
+
+    [Theory]
     [InlineData("Russian")]
     [InlineData("German")]
     public void EveryEntryIsTranslated(string language)
@@ -69,6 +111,9 @@ public partial class CatalogueTests
 
     [GeneratedRegex("\"Value\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex LabelValue();
+
+    [GeneratedRegex("\"(title|description)\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
+    private static partial Regex DataText();
 
     [GeneratedRegex("\\{\\d+\\}")]
     private static partial Regex Placeholder();

@@ -24,6 +24,48 @@ public class LangTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData("\\u0416\\u0443\\u043a", "Жук")]
+    [InlineData("A \\u00e9t\\u00C9 b", "A étÉ b")]
+    [InlineData("no escape", "no escape")]
+    [InlineData("\\u12", "\\u12")]
+    [InlineData("\\uzzzz", "\\uzzzz")]
+    public void EscapesInACatalogueShowAsTheirCharactersOnEveryLabel(string translation, string shown)
+    {
+        Start(SystemLanguage.English);
+        Lang.textTable["Beetle"] = translation;
+        var label = UIObjects.Create("Label", null).AddComponent<Text>();
+        label.Value = Lang._("Beetle");
+        Host.Step();
+        Assert.Equal(translation, label.Value);
+        _ = label.Glyphs;
+        Assert.Equal(shown, label.DisplayedText);
+    }
+
+    [Fact]
+    public void A_unicode_label_decodes_its_own_text_without_the_games_hook()
+    {
+        var label = UIObjects.Create("Label", null).AddComponent<Text>();
+        label.Value = "\\u0416";
+        var hook = Text.DisplayTextHook;
+        Text.DisplayTextHook = null;
+        try
+        {
+            _ = label.Glyphs;
+            Assert.Equal("\\u0416", label.DisplayedText);
+            var decoder = label.GameObject.AddComponent<TextUnicode>();
+            _ = label.Glyphs;
+            Assert.Equal("Ж", label.DisplayedText);
+            decoder.Enabled = false;
+            _ = label.Glyphs;
+            Assert.Equal("\\u0416", label.DisplayedText);
+        }
+        finally
+        {
+            Text.DisplayTextHook = hook;
+        }
+    }
+
     [Fact]
     public void WithoutAnInstanceEveryKeyIsItsOwnText()
     {

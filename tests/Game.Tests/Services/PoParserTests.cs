@@ -29,6 +29,18 @@ public class PoParserTests
         Assert.Equal(expected, table.GetValueOrDefault("Level"));
     }
 
+    [Theory]
+    [InlineData("msgid \"Hint\"\n\nmsgid \"Level\"\nmsgstr \"L\"\n", "Hint")]
+    [InlineData("msgid \"Level\"\nmsgstr \"L\"\n\nmsgid \"Hint\"\n", "Hint")]
+    [InlineData("msgid \"Hint\"\n#, fuzzy\nmsgid \"Level\"\nmsgstr \"L\"", "Hint")]
+    public void AnEntryWithoutMsgstrIsRefusedAndTheOthersStillRead(string text, string unanswered)
+    {
+        var table = Parse(text, out var errors);
+        Assert.Equal(["No msgstr for msgid \"" + unanswered + "\""], errors);
+        Assert.Equal("L", table["Level"]);
+        Assert.False(table.ContainsKey(unanswered));
+    }
+
     [Fact]
     public void BackslashNBecomesALineBreakInKeysAndValues()
     {

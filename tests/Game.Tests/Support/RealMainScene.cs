@@ -37,6 +37,9 @@ internal static class RealMainScene
     public static void Click(HeadlessHost host, GameObject element)
     {
         Assert.True(element.ActiveInHierarchy, element.Name + " is not on the screen");
+        // An element shown this frame is laid out at the start of the next.
+        if (!UIObjects.Rect(element).TryGetScreenCenter(out _))
+            host.Step();
         Assert.True(UIObjects.Rect(element).TryGetScreenCenter(out var centre), element.Name + " was never laid out");
         host.Input.Click(centre);
         host.Step(3);

@@ -68,4 +68,42 @@ public class ActionGenerateTests
             .ToList();
         Assert.Equal(2, copies.Count);
     }
+
+    [Fact]
+    public void Destroyed_spawn_points_and_missing_templates_are_passed_over()
+    {
+        var group = new GameObject("group");
+        GameObject Point(string name, float x)
+        {
+            var point = new GameObject(name);
+            point.Transform.SetParent(group.Transform);
+            point.Transform.Position = new Vector3(x, 0, 0);
+            return point;
+        }
+        var a = Point("A", 1);
+        var b = Point("B", 2);
+        var c = Point("C", 3);
+        GameObject.DestroyImmediate(b);
+
+        var generator = ActionGenerate.GetAction(new GameObject("generator"));
+        generator.Init([Template("X"), null!, Template("Y")], [a, b, null!, c], false, false, false, 3, false);
+        generator.DoAction();
+
+        Assert.Equal([("X", a.Transform.Position), ("Y", c.Transform.Position), ("X", a.Transform.Position)], Spawned(group, skip: 2));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_every_spawn_point_gone_nothing_is_spawned(bool random)
+    {
+        var point = new GameObject("A");
+        var generator = ActionGenerate.GetAction(new GameObject("generator"));
+        generator.Init([Template("X")], [point], false, random, random, 2, true);
+        GameObject.DestroyImmediate(point);
+
+        generator.DoAction();
+
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Transform>(includeInactive: true), t => t.GameObject.Name.StartsWith("X(Clone)"));
+    }
 }

@@ -71,6 +71,47 @@ public class MoverTests : GameTestBase
     }
 
     [Fact]
+    public void A_scene_that_sets_the_update_timing_loads_and_the_movement_follows_physics_steps()
+    {
+        // A scene file of its own beside the shipped ones in the content folder the test runs with.
+        var name = "Rails_" + Guid.NewGuid().ToString("N");
+        var file = System.IO.Path.Combine(Assets.Root, "Scenes", name + ".json");
+        File.WriteAllText(file, """
+            { "objects": [
+              { "name": "Rail", "id": "rail", "components": [ { "$type": "BezierPath", "Anchors": [ { "Position": [0, 0, 0] }, { "Position": [4, 0, 0] } ] } ] },
+              { "name": "Cart", "components": [ { "$type": "MovePath", "path": { "$ref": "#rail", "$component": "BezierPath" },
+                "pathType": "Linear", "duration": 2, "updateType": "Fixed" } ] }
+            ] }
+            """);
+        try
+        {
+            SceneManager.Sources.Add(new ContentSceneSource());
+            SceneManager.LoadScene(name);
+            Host.Step(3);
+            var mover = GameObject.Find("Cart")!.GetComponent<MovePath>()!;
+            Assert.Equal(Zarbo.Engine.Tweening.TweenUpdateType.Fixed, mover.Movement!.UpdateType);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_look_target_destroyed_before_the_start_is_not_looked_at()
+    {
+        var watched = new GameObject("Watched");
+        watched.Transform.Position = new Vector3(0, 50, 0);
+        MovePath mover = Rider(Path(false, Vector3.Zero, new Vector3(4, 0, 0)), 2f);
+        mover.lookToObject = watched;
+        GameObject.DestroyImmediate(watched);
+        Host.Step(30);
+
+        // Not turned up to where the target stood.
+        Assert.True(mover.Transform.Forward.Y < 0.5f, "faces " + mover.Transform.Forward);
+    }
+
+    [Fact]
     public void Restarting_after_the_end_shows_the_object_again_at_the_start()
     {
         MovePath mover = Rider(Path(false, Vector3.Zero, new Vector3(4, 0, 0)), 1f);

@@ -26,7 +26,7 @@ public class ScoreHitVisualizer : Behaviour
         if (textPoints is not null)
             textPoints.Value = score.ToString(CultureInfo.InvariantCulture);
         if (textRatio is not null)
-            textRatio.Value = "x" + ratio.ToString(CultureInfo.InvariantCulture);
+            textRatio.Value = "x" + RatioText(ratio);
     }
 
     /// <summary>Starts the flight from <paramref name="go"/> seen by the active camera to <paramref name="goDest"/>.</summary>
@@ -44,4 +44,10 @@ public class ScoreHitVisualizer : Behaviour
         if (FloatingLabel.Step(this, startPosition, finishPosition, ref moveTime, duration, Time.UnscaledDeltaTime))
             isMooving = false;
     }
+
+    /// <summary>
+    /// A factor as a person writes it: at most two decimals, none when whole ("3.3" for 1.1 × 3, which single
+    /// precision holds as 3.3000002; "2" for 2).
+    /// </summary>
+    public static string RatioText(float ratio) => MathF.Round(ratio, 2).ToString("0.##", CultureInfo.InvariantCulture);
 }
