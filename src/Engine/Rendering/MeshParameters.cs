@@ -68,12 +68,12 @@ public sealed class MeshParameters
     }
 
     /// <summary>The file's settings that no generator asked for.</summary>
-    internal void CheckAllAsked(string generator, string skip)
+    internal void CheckAllAsked(string generator, params string[] fileKeys)
     {
         if (node is null) return;
         foreach (var (key, value) in node.Properties)
         {
-            if (key == skip || asked.Contains(key)) continue;
+            if (Array.IndexOf(fileKeys, key) >= 0 || asked.Contains(key)) continue;
             string known = asked.Count == 0 ? "none" : string.Join(", ", asked.Order(StringComparer.Ordinal));
             throw value.KeyError($"'{key}' is not a setting of the mesh generator '{generator}' (it reads {known})");
         }

@@ -63,7 +63,7 @@ public partial class GameController
             LevelController levels = LevelController.Instance!;
             int location = levels.GetActiveLocationId();
             int level = levels.GetActiveLevelId();
-            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", location, level, false);
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, "", location, level, true);
             if (!debugMode && GameResultsController.InstanceExists)
                 CountAttempt(GameResultsController.Instance!, location, level);
             SetSkyBox();
@@ -345,7 +345,7 @@ public partial class GameController
     {
         if (gameState == GameState.Game && isLevelCompleted) return;
         LevelController levels = LevelController.Instance!;
-        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelRestarted, "", levels.GetActiveLocationId(), levels.GetActiveLevelId(), false);
+        AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelRestarted, "", levels.GetActiveLocationId(), levels.GetActiveLevelId(), true);
         isSceneLoaded = false;
         SwitchGameState(GameState.Load);
         levels.RestartLevel();
@@ -372,7 +372,7 @@ public partial class GameController
             {
                 ShowLevels(-1, false);
                 DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Spend fuel to open the level"));
-                AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, false);
+                AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelLocked, "", location, next, true);
             }
         }
         if (AdsController.InstanceExists)

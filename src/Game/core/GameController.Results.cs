@@ -75,7 +75,7 @@ public partial class GameController
         LastResultString = ResultString(status, results);
         LastIsAllDestroyed = success && IsBestResult(results);
         if (!success && !debugMode)
-            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelFailed, status.ToString(), location, level, false);
+            AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelFailed, status.ToString(), location, level, true);
         LevelPreviewCameraInit();
         SwitchGameState(GameState.LevelResults);
     }

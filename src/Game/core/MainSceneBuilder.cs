@@ -57,7 +57,9 @@ public static class MainSceneBuilder
         var controllers = new GameObject("Controllers");
         // Fields are set before the controllers wake, as a scene file would set them.
         controllers.SetActive(false);
-        controllers.AddComponent<AnalyticsController>().gameId = "zarbo";
+        var analytics = controllers.AddComponent<AnalyticsController>();
+        analytics.gameId = "zarbo";
+        analytics.logScriptRelease = "api/log";
         controllers.AddComponent<GPGSController>();
         var ads = controllers.AddComponent<AdsController>();
         ads.timeToShow = 120f;
@@ -72,7 +74,10 @@ public static class MainSceneBuilder
         // switch can still turn it off.
         settings.remoteGPGSConnectOnStart = true;
         settings.mobilePostRenderProfile = Assets.Load<PostProcessProfile>("Materials/MobilePostProfile");
-        (Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks()).ApplyTo(settings);
+        var links = Assets.Load<ServiceLinks>(ServiceLinks.ContentPath) ?? new ServiceLinks();
+        links.ApplyTo(settings);
+        analytics.logServerURL = links.LogServerForRun;
+        settings.forceLogServerOn = ServiceLinks.LogServerOverride is not null;
         var results = controllers.AddComponent<GameResultsController>();
         results.coinRatio = 100;
         results.startStoredCoins = 200;

@@ -32,6 +32,9 @@ public class GameSettingsController : Singleton<GameSettingsController>
     public bool remoteGPGSConnectOnStart;
     public string remoteInquirerDefectQuestion = "";
     public bool remoteLogServerOn;
+
+    /// <summary>The upload is on for this run whatever the remote switch says (a log server named on the command line).</summary>
+    public bool forceLogServerOn;
     public float remoteLogServerTimeBetweenSend = 60f;
     public bool remoteLogPlatformOn;
     public int remoteDefaultQualityLevel = 2;
@@ -233,7 +236,7 @@ public class GameSettingsController : Singleton<GameSettingsController>
 
     public bool IsGPGSConnectOnStart() => remoteGPGSConnectOnStart;
 
-    public bool IsLogServerOn() => remoteLogServerOn;
+    public bool IsLogServerOn() => forceLogServerOn || remoteLogServerOn;
 
     public float GetLogServerTimeBetweenSend() => remoteLogServerTimeBetweenSend;
 

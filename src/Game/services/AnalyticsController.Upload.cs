@@ -62,14 +62,15 @@ public partial class AnalyticsController
 
     /// <summary>
     /// Starts the post of the next portion of <see cref="eventsForSend"/> (all of it when <see cref="sendPortion"/>
-    /// is 0 or less) to the game's site address followed by <see cref="logScriptRelease"/>.
+    /// is 0 or less) to the log server's address (or the game's site) followed by <see cref="logScriptRelease"/>.
     /// </summary>
     public FormPost SendLogToServer()
     {
         var n = sendPortion > 0 ? Math.Min(sendPortion, eventsForSend.Count) : eventsForSend.Count;
         waitingEventsCounter = n;
-        var site = GameSettingsController.InstanceExists ? GameSettingsController.Instance!.GetGameSiteURL() : "";
-        return FormPost.Start(site + logScriptRelease, FormFields(gameId, eventsForSend, n), UploadTimeout);
+        var server = logServerURL.Length > 0 ? logServerURL
+            : GameSettingsController.InstanceExists ? GameSettingsController.Instance!.GetGameSiteURL() : "";
+        return FormPost.Start(server + logScriptRelease, FormFields(gameId, eventsForSend, n), UploadTimeout);
     }
 
     /// <summary>How long an upload may wait for the server: the time between sends, within 3 to 30 seconds.</summary>

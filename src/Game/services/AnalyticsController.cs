@@ -33,6 +33,9 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     /// </summary>
     public int savePortion;
 
+    /// <summary>The data key of a queued event's own id, sent to the log server as "events[i][eventId]".</summary>
+    public const string EventIdKey = "eventId";
+
     /// <summary>The most events one queue file holds, which keeps the rewrite on every event cheap.</summary>
     public const int MaxEventsPerFile = 100;
 
@@ -48,8 +51,11 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     /// <summary>Seconds to wait after each upload attempt; taken from "LogServerTimeBetweenSend" at start.</summary>
     public float timeBetweenSend;
 
-    /// <summary>Path of the receiving script, appended to the game's site address.</summary>
+    /// <summary>Path of the receiving script, appended to the log server's address (the game's site when none).</summary>
     public string logScriptRelease = "";
+
+    /// <summary>The log server's address; empty means the game's site address serves as the server.</summary>
+    public string logServerURL = "";
 
     /// <summary>The game's identifier at the log server.</summary>
     public string gameId = "";
@@ -70,6 +76,10 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
     // captured again and cannot feed itself.
     private bool handlingLog;
 
+    // Events reported before the switches are read at start while the log server is still off (the first-start
+    // event of the results store comes then); queued at start if the switch turns it on.
+    private List<(string Type, Dictionary<string, object> Data)>? beforeStart = new();
+
     protected override void Awake()
     {
         base.Awake();
@@ -77,16 +87,21 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         eventsForSend = new List<LogEvent>();
         GenerateNewSaveFileName();
         Debug.MessageReceived += HandleLog;
+        Application.Quitting += SaveOnQuit;
     }
 
     protected override void Start()
     {
         if (!GameSettingsController.InstanceExists)
+        {
+            QueueEventsBeforeStart();
             return;
+        }
         var settings = GameSettingsController.Instance!;
         sendToLogServer = settings.IsLogServerOn();
         sendToPlatformAnalytics = settings.IsLogPlatformOn();
         timeBetweenSend = settings.GetLogServerTimeBetweenSend();
+        QueueEventsBeforeStart();
         if (sendToLogServer)
         {
             TrimQueue();
@@ -94,7 +109,39 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         }
     }
 
-    protected override void OnDestroy() => Debug.MessageReceived -= HandleLog;
+    protected override void OnDestroy()
+    {
+        Debug.MessageReceived -= HandleLog;
+        Application.Quitting -= SaveOnQuit;
+    }
+
+    // Whatever the last sender left unsaved reaches the disk before the program ends.
+    private void SaveOnQuit()
+    {
+        if (sendToLogServer && events.Count > 0)
+            SaveEvents(false);
+    }
+
+    private void QueueEventsBeforeStart()
+    {
+        var waiting = beforeStart;
+        beforeStart = null;
+        if (!sendToLogServer || waiting is null)
+            return;
+        foreach (var (type, data) in waiting)
+            LogEvent(type, data, false);
+        if (waiting.Count > 0)
+            SaveEvents(false);
+    }
+
+    // Queues an event for the log server; before start, with the server off so far, it waits for the switch.
+    private void Queue(string type, Dictionary<string, object> data, bool autoSave)
+    {
+        if (sendToLogServer)
+            LogEvent(type, data, autoSave);
+        else if (beforeStart is not null && beforeStart.Count < MaxEventsPerFile)
+            beforeStart.Add((type, data));
+    }
 
     /// <summary>
     /// Reports an event. <paramref name="location"/> and <paramref name="level"/> are −1 when they do not apply.
@@ -131,8 +178,9 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
         if (level >= 0)
             data["level"] = level;
         data["message"] = Clip(msg, 350);
-        if (sendToLogServer)
-            LogEvent(typeName, data, autoSave);
+        if (sendToPlatformAnalytics)
+            PlatformAnalytics.CustomEvent(typeName, data);
+        Queue(typeName, data, autoSave);
         Echo(typeName, msg, scene);
     }
 
@@ -188,8 +236,9 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
             ["scene"] = LevelController.InstanceExists ? Clip(SceneManager.ActiveScene.Name, 25) : "",
             ["message"] = Clip(msg, 350),
         };
-        if (sendToLogServer)
-            LogEvent(type, data, autoSave);
+        if (sendToPlatformAnalytics)
+            PlatformAnalytics.CustomEvent(type, data);
+        Queue(type, data, autoSave);
     }
 
     /// <summary>
@@ -205,6 +254,8 @@ public partial class AnalyticsController : Singleton<AnalyticsController>
             // An info line: a warning would be captured as one more event.
             Debug.Log("Analytics: the queue file " + saveFileName + " cannot be written; its oldest event was dropped");
         }
+        // The server keeps each id once, so an upload sent again after a lost answer is not stored twice.
+        data.TryAdd(EventIdKey, Guid.NewGuid().ToString("N"));
         events.Add(new LogEvent { eventDate = now, type = type, data = data });
         if (autoSave)
             SaveEvents(false);

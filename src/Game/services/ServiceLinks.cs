@@ -23,6 +23,15 @@ public class ServiceLinks : AssetObject
     /// <summary>Whether an achievements and leaderboards service is there to connect to.</summary>
     public bool playGames;
 
+    /// <summary>The game's log server (src/LogServer), e.g. "http://127.0.0.1:5080/"; empty: nothing is uploaded.</summary>
+    public string logServer = "";
+
+    /// <summary>A log server named on the command line for this run; it also switches the upload on.</summary>
+    public static string? LogServerOverride { get; set; }
+
+    /// <summary>Where the analytics uploads go this run: the command line's server, else the shipped one.</summary>
+    public string LogServerForRun => LogServerOverride ?? logServer;
+
     /// <summary>Hands the addresses to the settings controller, whose getters the dialogs open.</summary>
     public void ApplyTo(GameSettingsController settings)
     {

@@ -1,8 +1,9 @@
 namespace Zarbo.Tools;
 
 /// <summary>
-/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>), taken out of the
-/// command line wherever they stand; what is left are the host's flags. At most one of them runs.
+/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, and
+/// <c>--log-server</c> beside any of them), taken out of the command line wherever they stand; what is left are the
+/// host's flags. At most one of the first four runs.
 /// </summary>
 public sealed class ProgramArguments
 {
@@ -13,9 +14,11 @@ public sealed class ProgramArguments
         "  --jobs N            with --solve: levels solved at once in child processes (the processor count)\n" +
         "  --capture DIR       testers: save a preview and a zoom picture of every level into DIR, a folder\n" +
         "                      inside the data directory, then quit\n" +
-        "  --score-table       testers: write each level's score totals to the log";
+        "  --score-table       testers: write each level's score totals to the log\n" +
+        "  --log-server URL    send this run's analytics to the log server at URL (http or https)";
 
     private const string JobsFlag = "--jobs";
+    private const string LogServerFlag = "--log-server";
 
     private ProgramArguments(string[] hostArgs) => HostArgs = hostArgs;
 
@@ -27,6 +30,9 @@ public sealed class ProgramArguments
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
+
+    /// <summary>The log server named for this run, or null.</summary>
+    public string? LogServerUrl { get; private set; }
 
     /// <summary>The testers' run as its flag and value, for <see cref="DiagnosticRun.TakeFlag"/>; empty when none.</summary>
     public string[] DiagnosticArgs { get; private set; } = [];
@@ -41,6 +47,7 @@ public sealed class ProgramArguments
         var modes = new List<string>();
         var solver = new List<string>();
         string? level = null;
+        string? logServer = null;
         string[] diagnostic = [];
         error = "";
         for (int i = 0; i < args.Count; i++)
@@ -73,6 +80,14 @@ public sealed class ProgramArguments
                     diagnostic = [flag, folder!];
                     modes.Add(flag);
                     break;
+                case LogServerFlag:
+                    if (!TakeValue(args, ref i, "the log server's address", out logServer, out error)) return Fail(out parsed);
+                    if (!Uri.TryCreate(logServer, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = LogServerFlag + " needs an http or https address such as http://127.0.0.1:5080/, not \"" + logServer + "\"";
+                        return Fail(out parsed);
+                    }
+                    break;
                 case DiagnosticRun.ScoreTableFlag:
                     diagnostic = [flag];
                     modes.Add(flag);
@@ -96,6 +111,7 @@ public sealed class ProgramArguments
         {
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
             LevelKey = level,
+            LogServerUrl = logServer is null ? null : logServer.EndsWith('/') ? logServer : logServer + "/",
             DiagnosticArgs = diagnostic,
         };
         return true;

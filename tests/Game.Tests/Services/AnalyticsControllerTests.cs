@@ -23,7 +23,7 @@ public class AnalyticsControllerTests : GameTestBase
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.LevelStarted, new string('m', 400), 2, -1, false);
         var e = Assert.Single(AnalyticsController.events);
         Assert.Equal("LevelStarted", e.type);
-        Assert.Equal(["version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "message"], e.data.Keys);
+        Assert.Equal(["version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "message", AnalyticsController.EventIdKey], e.data.Keys);
         Assert.Equal(2, e.data["location"]);
         Assert.Equal("main", e.data["scene"]);
         Assert.Equal(350, ((string)e.data["message"]).Length);
@@ -97,7 +97,7 @@ public class AnalyticsControllerTests : GameTestBase
         Debug.LogError("broken");
         Assert.Equal(["Warning", "Error"], AnalyticsController.events.Select(e => e.type));
         Assert.StartsWith("broken\n", (string)AnalyticsController.events[1].data["message"]);
-        Assert.Equal(["version", "deviceId", "model", "platform", "os", "country", "scene", "message"], AnalyticsController.events[0].data.Keys);
+        Assert.Equal(["version", "deviceId", "model", "platform", "os", "country", "scene", "message", AnalyticsController.EventIdKey], AnalyticsController.events[0].data.Keys);
         Assert.Empty(Echoes);
     }
 

@@ -72,8 +72,8 @@ public class AnalyticsUploadTests : GameTestBase
         var request = Assert.Single(server.Requests);
         Assert.Equal(("POST", "/" + Script), (request.Method, request.Path));
         Assert.StartsWith("application/x-www-form-urlencoded", request.ContentType);
-        string[] first = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "level", "message"];
-        string[] second = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "message"];
+        string[] first = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "level", "message", "eventId"];
+        string[] second = ["eventDate", "eventType", "version", "deviceId", "userId", "userName", "platform", "country", "scene", "location", "message", "eventId"];
         Assert.Equal(
             new[] { "gameid" }.Concat(first.Select(k => "events[0][" + k + "]")).Concat(second.Select(k => "events[1][" + k + "]")),
             request.Fields.Select(f => f.Key));
@@ -191,7 +191,7 @@ public class AnalyticsUploadTests : GameTestBase
         Assert.True(bytes.AsSpan().IndexOf("alpha"u8) < 0, "the key is readable in the file");
         var read = Assert.Single(ZarboUtils.LoadData<List<LogEvent>>(AnalyticsController.saveFileName, true)!);
         Assert.Equal("Custom", read.type);
-        Assert.Equal(["zeta", "alpha"], read.data.Keys);
+        Assert.Equal(["zeta", "alpha", AnalyticsController.EventIdKey], read.data.Keys);
         Assert.Equal(("Жук", 7), ((string)read.data["zeta"], (int)read.data["alpha"]));
     }
 

@@ -18,6 +18,8 @@ public class ProgramArgumentsTests
     [InlineData("--data-dir X --capture shots/today", "diagnostic:--capture,shots/today", "--data-dir X")]
     [InlineData("--frames 9 --score-table", "diagnostic:--score-table", "--frames 9")]
     [InlineData("--data-dir X --frames 9", "", "--data-dir X --frames 9")]
+    [InlineData("--log-server http://127.0.0.1:5080 --level 0_0", "level:0_0 log:http://127.0.0.1:5080/", "")]
+    [InlineData("--data-dir X --log-server https://logs.example.org/zarbo/", " log:https://logs.example.org/zarbo/", "--data-dir X")]
     public void TheGamesFlagsAreTakenWhereverTheyStand(string line, string mode, string hostLine)
     {
         Assert.True(ProgramArguments.TryParse(Words(line), out var parsed, out var error), error);
@@ -26,6 +28,8 @@ public class ProgramArgumentsTests
             : parsed.LevelKey is { } level ? "level:" + level
             : parsed.DiagnosticArgs.Length > 0 ? "diagnostic:" + string.Join(',', parsed.DiagnosticArgs)
             : "";
+        if (parsed.LogServerUrl is { } server)
+            taken += " log:" + server;
         Assert.Equal(mode, taken);
         Assert.Equal(Words(hostLine), parsed.HostArgs);
         Assert.True(HostOptions.TryParse(parsed.HostArgs, out _, out error), error);
@@ -41,6 +45,9 @@ public class ProgramArgumentsTests
     [InlineData("--level 0_0 --solve all", "choose one of --level, --solve; they cannot run together")]
     [InlineData("--jobs 2 --level 0_0", "--jobs goes with --solve")]
     [InlineData("--solve all --jobs", "--jobs needs a number of processes")]
+    [InlineData("--log-server", "--log-server needs the log server's address")]
+    [InlineData("--log-server file:///etc/passwd", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"file:///etc/passwd\"")]
+    [InlineData("--log-server 127.0.0.1:5080", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"127.0.0.1:5080\"")]
     public void AFlagWithoutItsValueOrOutsideTheDataDirectoryIsRefused(string line, string expected)
     {
         Assert.False(ProgramArguments.TryParse(Words(line), out _, out var error));
