@@ -22,7 +22,7 @@ public static class IconSprites
     {
         foreach (var (name, draw) in new (string, Action<Canvas>)[]
                  {
-                     ("coin", Coin), ("star", Star), ("aim", Aim), ("bullet", Ball), ("heavy_ball", HeavyBall), ("bomb", Bomb),
+                     ("coin", Coin), ("star", Star), ("aim", Aim), ("bullet", Ball), ("heavy_ball", HeavyBall), ("bomb", Bomb), ("super_bomb", SuperBomb),
                      ("timer", Timer), ("record", Flag), ("info", Info), ("attention", Attention), ("lock", Lock),
                      ("sight", Sight), ("add_bullets", AddBullets), ("hint", Hint), ("level_unlock", Key), ("done", Done),
                      ("bulletbonus", BulletBonus), ("timebonus", TimeBonus), ("keyboard", Keyboard), ("stick", Stick),
@@ -84,6 +84,26 @@ public static class IconSprites
         Toy.Shine(c, centre + new Vector2(-16, 18), new Vector2(14, 10), 0.55f);
         Toy.Piece(c, p => Sdf.Star(p, new Vector2(40, 48), 17, 7, 6), Toy.Rgb(1f, 0.62f, 0.12f), outline: 1.5f, bevel: 3);
         c.Fill(p => Circle(p, new Vector2(40, 48), 6), Toy.Rgb(1f, 0.95f, 0.6f));
+    }
+
+    // The bomb that wrecks a whole diorama: signal red with a yellow warning band and two burning fuses.
+    private static void SuperBomb(Canvas c)
+    {
+        var centre = new Vector2(-6, -12);
+        var fuse = Toy.Rgb(0.55f, 0.4f, 0.25f);
+        c.Fill(p => Segment(p, new Vector2(18, 30), new Vector2(34, 50), 3.5f), fuse);
+        c.Fill(p => Segment(p, new Vector2(8, 32), new Vector2(-6, 54), 3.5f), fuse);
+        Toy.Piece(c, p => Circle(p, centre, 46), Red, bevel: 20);
+        var yellow = Toy.Rgb(1f, 0.84f, 0.18f);
+        c.Fill(p => Intersect(Circle(p, centre, 44), MathF.Abs(p.Y - centre.Y) - 8),
+            (p, d) => Toy.Lit(q => MathF.Abs(q.Y - centre.Y) - 8, yellow, p, d, 4, 46));
+        Toy.Piece(c, p => RoundedBox(p, new Vector2(12, 34), new Vector2(14, 7), 3), Toy.Rgb(0.82f, 0.6f, 0.26f), bevel: 3);
+        Toy.Shine(c, centre + new Vector2(-18, 20), new Vector2(14, 10), 0.55f);
+        foreach (var tip in new[] { new Vector2(38, 52), new Vector2(-8, 56) })
+        {
+            Toy.Piece(c, p => Sdf.Star(p, tip, 15, 6, 6), Toy.Rgb(1f, 0.62f, 0.12f), outline: 1.5f, bevel: 3);
+            c.Fill(p => Circle(p, tip, 5), Toy.Rgb(1f, 0.95f, 0.6f));
+        }
     }
 
     private static void Timer(Canvas c)

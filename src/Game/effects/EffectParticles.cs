@@ -179,8 +179,9 @@ public sealed class EffectParticles
         system.Loop = false;
         system.RateOverTime = 0f;
         system.MaxParticles = room;
+        // Fade out without darkening: soft smoke that turned black as it faded would read as soot.
         system.ColorOverLifetime = true;
-        system.EndColor = Color.Clear;
+        system.EndColor = new Color(1f, 1f, 1f, 0f);
         recipe(system);
         system.Reserve();
         system.Stop();

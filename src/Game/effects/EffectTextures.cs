@@ -34,7 +34,7 @@ public static class EffectTextures
     public static Texture2D Puff => puff ??= Paint("Effect-Puff", (x, y) =>
     {
         float r = Vec(x, y);
-        float lumps = 0.08f * MathF.Sin(MathF.Atan2(y, x) * 5f) + 0.05f * MathF.Sin(MathF.Atan2(y, x) * 9f + 1f);
+        float lumps = 0.05f * MathF.Sin(MathF.Atan2(y, x) * 4f) + 0.03f * MathF.Sin(MathF.Atan2(y, x) * 7f + 1f);
         float a = Mathf.Clamp01((0.9f + lumps - r) * 1.8f);
         float shade = 0.93f + 0.07f * y;
         return new Color(shade, shade, shade, a * MathF.Sqrt(a));
