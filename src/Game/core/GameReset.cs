@@ -25,6 +25,7 @@ public static class GameReset
                 reset();
         }
         TimeScaleOwner.Reset();
+        GameRandom.Reset();
         Zarbo.UI.DialogStack.Clear();
         RemoteSettings.Reset();
         ZarboUtils.Clock = TimeProvider.System;

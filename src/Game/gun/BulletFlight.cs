@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Numerics;
 using Zarbo.Controllers;
 using Zarbo.Engine;
@@ -14,12 +15,12 @@ public static class BulletFlight
     /// </summary>
     public static void Launch(Rigidbody body, Vector3 forward, float impulse, float randomDelta, Vector3 rotationVector, float randomRotationForce)
     {
-        float r = randomDelta > 0f ? (Random.Shared.NextSingle() * 2f - 1f) * randomDelta : 0f;
+        float r = randomDelta > 0f ? (GameRandom.Shared.NextSingle() * 2f - 1f) * randomDelta : 0f;
         body.AddForce(forward * (impulse + r), ForceMode.Impulse);
         if (rotationVector != Vector3.Zero) body.AddTorque(rotationVector, ForceMode.Force);
         if (randomRotationForce > 0f)
         {
-            var v = new Vector3(Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f, Random.Shared.NextSingle() * 2f - 1f);
+            var v = new Vector3(GameRandom.Shared.NextSingle() * 2f - 1f, GameRandom.Shared.NextSingle() * 2f - 1f, GameRandom.Shared.NextSingle() * 2f - 1f);
             body.AddTorque(v.Normalized() * randomRotationForce, ForceMode.Force);
         }
     }

@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Numerics;
 using Zarbo.Effects;
 using Zarbo.Engine;
@@ -216,7 +217,7 @@ public class GunController : Singleton<GunController>
 
         BulletType type = bulletTypes[bulletTypeIndex];
         if (type.bullets.Length == 0) return;
-        GameObject template = type.bullets[Random.Shared.Next(type.bullets.Length)];
+        GameObject template = type.bullets[GameRandom.Shared.Next(type.bullets.Length)];
         GameObject bullet = Instantiate(template, gunpoit.Position, gunpoit.Rotation);
         bullet.Layer = 8;
         if (SoundController.InstanceExists)

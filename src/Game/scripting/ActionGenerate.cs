@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using Zarbo.Engine;
 
 namespace Zarbo.Actions;
@@ -51,14 +52,14 @@ public class ActionGenerate : Action
     private Transform NextSpawnPoint()
     {
         if (spawnPoints.Length == 0) return Transform;
-        if (randomSpawnPoint) return spawnPoints[Random.Shared.Next(spawnPoints.Length)].Transform;
+        if (randomSpawnPoint) return spawnPoints[GameRandom.Shared.Next(spawnPoints.Length)].Transform;
         if (spawnPointIndex >= spawnPoints.Length) spawnPointIndex = 0;
         return spawnPoints[spawnPointIndex++].Transform;
     }
 
     private GameObject NextTemplate()
     {
-        if (randomObjectForGeneration) return objectsForGeneration[Random.Shared.Next(objectsForGeneration.Length)];
+        if (randomObjectForGeneration) return objectsForGeneration[GameRandom.Shared.Next(objectsForGeneration.Length)];
         if (objectForGenerationIndex >= objectsForGeneration.Length) objectForGenerationIndex = 0;
         return objectsForGeneration[objectForGenerationIndex++];
     }

@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Collections;
 using System.Numerics;
 using Zarbo.Engine;
@@ -47,13 +48,13 @@ public class MoveRandom : Behaviour
     public Vector3 GetNextPoint()
     {
         int count = Math.Max(points.Length - 1, 1);
-        currentPointIndex = points.Length > 1 ? Random.Shared.Next(count) : points.Length - 1;
+        currentPointIndex = points.Length > 1 ? GameRandom.Shared.Next(count) : points.Length - 1;
         return points[currentPointIndex];
     }
 
     /// <summary>Seconds per unit for the next leg.</summary>
     public float GetNextVelocity() =>
-        randomVelocity ? minRandomVelocity + Random.Shared.NextSingle() * (maxRandomVelocity - minRandomVelocity) : velocity;
+        randomVelocity ? minRandomVelocity + GameRandom.Shared.NextSingle() * (maxRandomVelocity - minRandomVelocity) : velocity;
 
     /// <summary>One leg to a random point, then the next, for ever.</summary>
     public IEnumerator MoveToNext()

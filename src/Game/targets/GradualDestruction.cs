@@ -212,7 +212,7 @@ public class GradualDestruction : Behaviour
         if (soundDestroy is not null && SoundController.InstanceExists) SoundController.Instance!.PlaySoundFx(soundDestroy, soundDestroyVolume);
         if (newObjectTemplates.Length > 0 && GameController.InstanceExists)
         {
-            GameObject template = newObjectTemplates[Random.Shared.Next(newObjectTemplates.Length)];
+            GameObject template = newObjectTemplates[GameRandom.Shared.Next(newObjectTemplates.Length)];
             GameController.Instance!.InstantiateWithDelay(generateDelay, template, trans.Position, trans.Rotation, trans.Parent, null, false);
         }
         Destroy(GameObject);

@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Collections;
 using System.Numerics;
 using Zarbo.Controllers;
@@ -114,8 +115,8 @@ public class TargetCorrectorImpulse : Target
         Vector3 target = player.Transform.Position;
         if (nonPhysicalRandomDeviation > 0f)
         {
-            float a = Random.Shared.NextSingle() * 180f;
-            float r = Random.Shared.NextSingle() * nonPhysicalRandomDeviation;
+            float a = GameRandom.Shared.NextSingle() * 180f;
+            float r = GameRandom.Shared.NextSingle() * nonPhysicalRandomDeviation;
             target += r * Vector3.Transform(Vector3.UnitX, Quat.AngleAxis(a, Vector3.UnitZ));
         }
         Vector3 d = (target - go.Transform.Position).Normalized();

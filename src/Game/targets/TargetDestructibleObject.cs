@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Collections;
 using System.Numerics;
 using Zarbo.Actions;
@@ -119,7 +120,7 @@ public class TargetDestructibleObject : Target, IDestructible
                 Destroy(victim);
             }
             GameObject? replacement = newObjectTemplates.Length > 0
-                ? newObjectTemplates[Random.Shared.Next(newObjectTemplates.Length)]
+                ? newObjectTemplates[GameRandom.Shared.Next(newObjectTemplates.Length)]
                 : newObjectTemplate;
             if (replacement is not null && GameController.InstanceExists)
             {

@@ -3,6 +3,7 @@ using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Items;
 using Zarbo.Targets;
+using Zarbo.Utils;
 
 namespace Zarbo.Tools;
 
@@ -23,6 +24,7 @@ public sealed class LevelSolver
     /// <summary>How far a near shot may lie from the solution: degrees of turn and of elevation, frames of delay.</summary>
     private const float NearTurn = 0.75f, NearElevation = 0.5f;
     private const int NearFrames = 6;
+    private const int LevelSeed = 20261225;
 
     private readonly int plays;
     private readonly int nearShots;
@@ -52,10 +54,11 @@ public sealed class LevelSolver
     public SolverResult Solve(string levelKey)
     {
         SolverResult? best = null;
+        var corrections = new Dictionary<string, Vector3>();
         for (int play = 0; play < plays; play++)
         {
             int seed = play;
-            SolverResult result = Run(levelKey, (host, rig) => new Shooter(host, rig, new Random(1000 + seed), seed).PlayToTheEnd());
+            SolverResult result = Run(levelKey, (host, rig) => new Shooter(host, rig, new Random(1000 + seed), seed, corrections).PlayToTheEnd());
             if (best is null || Better(result, best)) best = result with { Plays = play + 1 };
             else best = best with { Plays = play + 1 };
             if (best.Solved) break;
@@ -104,6 +107,8 @@ public sealed class LevelSolver
         {
             using HeadlessHost host = HeadlessHost.Start(dataDir, FrameTime);
             GameReset.ResetAll();
+            // Every run of a level draws the same numbers, so a replay plays it as the solution did.
+            GameRandom.Seed(LevelSeed);
             LevelPlayRig rig = LevelPlayRig.Build();
             if (rig.MissingContent is { } missing)
                 throw new ContentException("Templates/Gun.json", missing);
@@ -157,14 +162,28 @@ public sealed class LevelSolver
 
     private static bool Playing(GameController game) => game.GetGameState() == GameState.Game && !game.isLevelCompleted;
 
-    /// <summary>One searching play of a level: picks targets, waits, aims and fires until the level ends.</summary>
-    private sealed class Shooter(HeadlessHost host, LevelPlayRig rig, Random random, int play)
+    /// <summary>
+    /// One searching play of a level: picks a target whose arc is open (or, when every target left is hidden
+    /// behind scenery, one of the level's hinted helpers), waits, aims and fires until the level ends. Misses
+    /// teach a correction per target that later plays aim with (wind, whirlpools and kicks bend the flight).
+    /// </summary>
+    private sealed class Shooter(HeadlessHost host, LevelPlayRig rig, Random random, int play, Dictionary<string, Vector3> corrections)
     {
-        private readonly Dictionary<TargetDestructibleObject, int> shotsAt = new();
+        private const float MaxCorrection = 4f;
+
+        private readonly Dictionary<GameObject, int> shotsAt = new();
         private readonly List<TargetDestructibleObject> candidates = new();
         private readonly List<SolverShot> shots = new();
         private int frames;
         private float sinceShot;
+
+        // The shot in flight: what it aimed at and how close the ball came to the point aimed at.
+        private TargetDestructibleObject? tracked;
+        private Vector3 trackedPoint, closest;
+        private float closestDistance;
+
+        // Plays after the first three wait before their shots and scatter them; the first three aim true and learn.
+        private int Variation => Math.Max(0, play - 2);
 
         public List<SolverShot> PlayToTheEnd()
         {
@@ -177,31 +196,62 @@ public sealed class LevelSolver
                     Step(1);
                     continue;
                 }
-                Shoot(target);
+                Shoot(target.Aim, target.Scoring);
             }
+            Learn();
             return shots;
         }
 
         private void Step(int count)
         {
-            int run = host.Step(count);
-            frames += run;
-            sinceShot += run * FrameTime;
+            for (int i = 0; i < count; i++)
+            {
+                if (host.Step(1) == 0) return;
+                frames++;
+                sinceShot += FrameTime;
+                if (EngineObject.Exists(rig.Game.lastBullet))
+                {
+                    Vector3 at = rig.Game.lastBullet!.Transform.Position;
+                    float distance = Vector3.Distance(at, trackedPoint);
+                    if (distance < closestDistance)
+                    {
+                        closestDistance = distance;
+                        closest = at;
+                    }
+                }
+            }
+        }
+
+        // A shot that left its target standing teaches where the ball went instead.
+        private void Learn()
+        {
+            if (tracked is null) return;
+            if (EngineObject.Exists(tracked) && !tracked.IsDestroyed && closestDistance < float.MaxValue)
+            {
+                Vector3 miss = closest - trackedPoint;
+                Vector3 sum = corrections.GetValueOrDefault(tracked.Name) + miss;
+                corrections[tracked.Name] = sum.Length() > MaxCorrection ? Vector3.Normalize(sum) * MaxCorrection : sum;
+            }
+            tracked = null;
         }
 
         // The previous ball has done its work: it retired or had a moment to knock things over.
         private bool Settled() => !EngineObject.Exists(rig.Game.lastBullet) || rig.Game.lastBullet!.GetComponent<BulletController>() is not { } ball
             || !ball.GetActiveState() || (ball.GetIsCollised() && sinceShot > SettleSeconds);
 
-        private TargetDestructibleObject? NextTarget()
+        private (GameObject Aim, TargetDestructibleObject? Scoring)? NextTarget()
         {
             candidates.Clear();
+            int hidden = 0;
             foreach (TargetDestructibleObject t in GameObject.FindObjectsOfType<TargetDestructibleObject>())
             {
-                if (t.score > 0 && !t.IsDestroyed && EngineObject.Exists(t.destructibleObject)
-                    && !rig.Game.isOutOfScene(t.destructibleObject) && t.destructibleObject!.Transform.Position.Y > -1f) candidates.Add(t);
+                if (t.score <= 0 || t.IsDestroyed || !EngineObject.Exists(t.destructibleObject)
+                    || rig.Game.isOutOfScene(t.destructibleObject) || t.destructibleObject!.Transform.Position.Y <= -1f) continue;
+                if (ArcOpen(t.destructibleObject)) candidates.Add(t);
+                else hidden++;
             }
-            if (candidates.Count == 0) return null;
+            if (candidates.Count == 0)
+                return hidden > 0 && Helper() is { } helper ? (helper, null) : null;
             // Scoring targets that are not aims go first, since the level ends as soon as the last aim goes, unless
             // the balls left are only enough for the aims.
             int aims = 0;
@@ -211,52 +261,96 @@ public sealed class LevelSolver
             candidates.Sort((a, b) =>
             {
                 if (a.isAim != b.isAim) return a.isAim == aimsFirst ? -1 : 1;
-                int byShots = shotsAt.GetValueOrDefault(a).CompareTo(shotsAt.GetValueOrDefault(b));
+                int byShots = Shots(a).CompareTo(Shots(b));
                 if (byShots != 0) return byShots;
-                return Distance(a).CompareTo(Distance(b)) * (play % 2 == 0 ? 1 : -1);
+                return Distance(a.destructibleObject!).CompareTo(Distance(b.destructibleObject!)) * (play % 2 == 0 ? 1 : -1);
             });
             TargetDestructibleObject pick = candidates[0];
-            if (shotsAt.GetValueOrDefault(pick) >= ShotsPerTargetBeforeMovingOn && candidates.Count > 1
-                && candidates[1].isAim == pick.isAim) pick = candidates[1];
-            return pick;
+            if (Shots(pick) >= ShotsPerTargetBeforeMovingOn && candidates.Count > 1 && candidates[1].isAim == pick.isAim) pick = candidates[1];
+            return (pick.destructibleObject!, pick);
         }
 
-        private float Distance(TargetDestructibleObject t) => Vector3.Distance(AimPoint(t), rig.Gun.gun!.Transform.Position);
+        private int Shots(TargetDestructibleObject t) => shotsAt.GetValueOrDefault(t.destructibleObject!);
 
-        private static Vector3 AimPoint(TargetDestructibleObject t)
+        // The hinted object that scores nothing itself (a springboard, a teleport, a lever) shot least so far.
+        private GameObject? Helper()
         {
-            Bounds box = SceneBounds.RendererBounds(t.destructibleObject!);
-            return box.Size == Vector3.Zero ? t.destructibleObject!.Transform.Position : box.Center;
+            GameObject? best = null;
+            if (!SceneSettings.InstanceExists) return null;
+            foreach (GameObject hint in SceneSettings.Instance!.hints)
+            {
+                if (!EngineObject.Exists(hint) || hint.GetComponent<TargetDestructibleObject>() is { score: > 0 }) continue;
+                if (best is null || shotsAt.GetValueOrDefault(hint) < shotsAt.GetValueOrDefault(best)) best = hint;
+            }
+            return best;
         }
 
-        private void Shoot(TargetDestructibleObject target)
+        // Follows the drag-free arc to the object and tells whether scenery that does not move is in the way.
+        private bool ArcOpen(GameObject aim)
         {
-            float wait = play / 2 * 0.35f + (float)random.NextDouble() * 0.2f * play;
+            float speed = LaunchSpeed();
+            Ballistics.Solve(rig.Gun, AimPoint(aim), speed);
+            Vector3 at = rig.Gun.gunpoit!.Position;
+            Vector3 velocity = rig.Gun.gunpoit.Forward * speed;
+            const float dt = 0.02f;
+            for (float t = 0f; t < 5f; t += dt)
+            {
+                Vector3 next = at + velocity * dt + 0.5f * Physics.Gravity * dt * dt;
+                Vector3 leg = next - at;
+                if (Physics.Raycast(at, Vector3.Normalize(leg), out RaycastHit hit, leg.Length(), Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+                {
+                    if (hit.Transform.IsChildOf(aim.Transform) || hit.Collider.Transform.IsChildOf(aim.Transform)) return true;
+                    if (!hit.Transform.IsChildOf(rig.Gun.Transform.Root)) return hit.Rigidbody is { IsKinematic: false };
+                }
+                at = next;
+                velocity += Physics.Gravity * dt;
+                if (at.Y < -5f) return false;
+            }
+            return false;
+        }
+
+        private float Distance(GameObject aim) => Vector3.Distance(AimPoint(aim), rig.Gun.gun!.Transform.Position);
+
+        private static Vector3 AimPoint(GameObject aim)
+        {
+            Bounds box = SceneBounds.RendererBounds(aim);
+            return box.Size == Vector3.Zero ? aim.Transform.Position : box.Center;
+        }
+
+        private void Shoot(GameObject aim, TargetDestructibleObject? scoring)
+        {
+            Learn();
+            int variation = Variation;
+            float wait = variation / 2 * 0.35f + (float)random.NextDouble() * 0.2f * variation;
             Step(Math.Max(1, (int)(wait / FrameTime)));
-            if (!EngineObject.Exists(target) || !EngineObject.Exists(target.destructibleObject)) return;
+            if (!EngineObject.Exists(aim)) return;
 
-            Vector3 before = AimPoint(target);
+            Vector3 before = AimPoint(aim);
             Step(1);
-            if (!EngineObject.Exists(target.destructibleObject)) return;
-            Vector3 now = AimPoint(target);
+            if (!EngineObject.Exists(aim)) return;
+            Vector3 now = AimPoint(aim);
             Vector3 velocity = (now - before) / FrameTime;
             float speed = LaunchSpeed();
-            Vector3 aimAt = now;
+            Vector3 correction = scoring is null ? Vector3.Zero : corrections.GetValueOrDefault(scoring.Name);
+            Vector3 aimAt = now - correction;
             for (int i = 0; i < 3; i++)
             {
                 Ballistics.Solve(rig.Gun, aimAt, speed);
-                aimAt = now + velocity * (Ballistics.FlightTime(rig.Gun, aimAt, speed) + FrameTime);
+                aimAt = now - correction + velocity * (Ballistics.FlightTime(rig.Gun, aimAt, speed) + FrameTime);
             }
             (float h, float v) = Ballistics.Solve(rig.Gun, aimAt, speed);
-            float spread = play == 0 ? 0f : 0.4f * play;
+            float spread = 0.4f * variation;
             h += ((float)random.NextDouble() * 2f - 1f) * spread;
             v += ((float)random.NextDouble() * 2f - 1f) * spread * 0.5f;
             Ballistics.Point(rig.Gun, h, v);
             rig.Gun.ButtonFire();
-            shots.Add(new SolverShot(frames, wait, h, v, target.destructibleObject!.Name));
+            shots.Add(new SolverShot(frames, wait, h, v, aim.Name));
+            tracked = scoring;
+            trackedPoint = aimAt + correction;
+            closestDistance = float.MaxValue;
             Step(1);
             sinceShot = 0f;
-            shotsAt[target] = shotsAt.GetValueOrDefault(target) + 1;
+            shotsAt[aim] = shotsAt.GetValueOrDefault(aim) + 1;
             int settle = (int)(SettleSeconds / FrameTime);
             for (int i = 0; i < settle && rig.Game.GetGameState() == GameState.Game; i++) Step(1);
         }

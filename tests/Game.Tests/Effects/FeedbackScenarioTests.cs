@@ -139,6 +139,8 @@ public class FeedbackScenarioTests : GameTestBase
             if (GameObject.FindObjectsOfType<TargetDestructibleObject>().Any(t => !t.isAim && !t.isSecret && t.score > 0)) break;
         }
         int lost = GameObject.FindObjectsOfType<TargetDestructibleObject>().Count(t => !t.isAim && !t.isSecret && t.score > 0);
+        // Targets ignore destruction during their start-up grace (initWaitTime).
+        Host.Step(60);
         played.Clear();
 
         foreach (TargetDestructibleObject aim in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim)) aim.DoDestruct();

@@ -14,11 +14,11 @@ public class BombScenarioTests : LevelScenario
         BulletType bomb = Gun.bulletTypes.Single(t => t.title == "Bomb");
         Gun.SetCurrentBulletType(bomb);
 
-        ShootAt("Crate 1");
+        ShootAt("Aim 1");
 
-        Assert.False(Alive("Crate 1"));
-        Assert.False(Alive("Crate 2"));
-        Assert.False(Alive("Crate 3"));
+        Assert.False(Alive("Aim 1"));
+        Assert.False(Alive("Aim 2"));
+        Assert.False(Alive("Aim 3"));
         Assert.True(Game.GetScore() >= 300, "score " + Game.GetScore());
         Assert.Empty(GameObject.FindObjectsOfType<BulletControllerBomb>());
         Assert.Null(Game.lastBullet);

@@ -95,5 +95,25 @@ public abstract class LevelScenario : GameTestBase
     protected void WaitForResults(int seconds = 20) =>
         Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.LevelResults, seconds * 60), "no results after " + seconds + " s");
 
+    // Targets ignore destruction for a moment after the start (their initWaitTime).
+    private const int GraceFrames = 60;
+
+    /// <summary>Destroys the named target as a script would (scored at ratio 1), for tests about what follows a hit.</summary>
+    protected void Break(string path)
+    {
+        Host.Step(GraceFrames);
+        (GameObject.Find("scene/" + path)?.GetComponent<TargetDestructibleObject>() ?? throw new InvalidOperationException("no target " + path)).DoDestruct();
+        Host.Step(2);
+    }
+
+    /// <summary>Destroys every scoring target of the level, secrets too, as scripts would: the best result there is.</summary>
+    protected void BreakEverything()
+    {
+        Host.Step(GraceFrames);
+        foreach (TargetDestructibleObject t in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.score > 0).ToList())
+            t.DoDestruct();
+        Host.Step(2);
+    }
+
     protected static bool Alive(string path) => GameObject.Find("scene/" + path) is { } go && go.GetComponent<TargetDestructibleObject>() is { IsDestroyed: false };
 }

@@ -44,7 +44,7 @@ public class MainSceneScenarioTests : GameTestBase
         Assert.True(CameraController.Instance!.isGunCamera());
         for (int shot = 0; shot < 8 && game.GetAims() > 0; shot++)
         {
-            string? standing = Enumerable.Range(1, 4).Select(i => "Crate " + i)
+            string? standing = Enumerable.Range(1, 4).Select(i => "Aim " + i)
                 .FirstOrDefault(n => GameObject.Find("scene/" + n)?.GetComponent<TargetDestructibleObject>() is { IsDestroyed: false });
             if (standing is null) break;
             ShootAtCrate(standing);

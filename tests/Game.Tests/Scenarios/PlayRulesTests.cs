@@ -1,6 +1,7 @@
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Targets;
+using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Scenarios;
 
@@ -53,13 +54,14 @@ public class PlayRulesTests : LevelScenario
     {
         Results.StartCounterTimer(Game.counterAddTwoBullets!.key, 600);
         Play(0, 0);
-        Assert.Equal(8 + 2, (int)Game.bulletsCounter);
+        int bullets = SceneSettings.Instance!.maxBullets;
+        Assert.Equal(bullets + 2, (int)Game.bulletsCounter);
         Assert.True(Game.GetTwoBulletsOn());
 
         Game.OnAddTwoBulletsStop();
 
         Assert.False(Game.GetTwoBulletsOn());
-        Assert.Equal(10, (int)Game.bulletsCounter);
+        Assert.Equal(bullets + 2, (int)Game.bulletsCounter);
         Assert.Equal(0, (int)Game.extraBullets);
     }
 
@@ -68,22 +70,24 @@ public class PlayRulesTests : LevelScenario
     {
         Results.AddExtraBullets(3, false);
         Results.AddExtraTime(1, false);
-        Load(0, 5);
+        Load(0, 3);
 
-        Assert.Equal(5 + 3, (int)Game.bulletsCounter);
-        Assert.Equal(20f + 60f, (float)Game.timer);
+        Assert.Equal(SceneSettings.Instance!.maxBullets + 3, (int)Game.bulletsCounter);
+        Assert.Equal(SceneSettings.Instance.maxTime + 60f, (float)Game.timer);
     }
 
     [Fact]
     public void Missed_targets_fly_up_and_explode_before_the_results_but_secrets_are_spared()
     {
-        Play(0, 4);
-        GameObject crate = GameObject.Find("scene/Crate")!;
-        GameObject secret = GameObject.Find("scene/Secret crate")!;
+        Play(0, 7);
+        GameObject crate = GameObject.Find("scene/Weathervane")!;
+        GameObject secret = GameObject.Find("scene/Crow")!;
+        Host.Step(60);
+        float height = crate.Transform.Position.Y;
         foreach (TargetDestructibleObject aim in GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim).ToList())
             aim.DoDestruct();
-        Host.Step(30);
-        Assert.True(crate.Transform.Position.Y > 0.9f);
+        Host.Step(40);
+        Assert.True(crate.Transform.Position.Y > height + 0.3f, $"{height} -> {crate.Transform.Position.Y}");
         Assert.Equal(GameState.Game, Game.GetGameState());
 
         WaitForResults();
@@ -91,6 +95,6 @@ public class PlayRulesTests : LevelScenario
         Assert.False(EngineObject.Exists(crate));
         Assert.True(EngineObject.Exists(secret));
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
-        Assert.Equal(200, Game.GetScore());
+        Assert.Equal(400, Game.GetScore());
     }
 }

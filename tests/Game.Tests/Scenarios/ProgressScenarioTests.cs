@@ -1,5 +1,6 @@
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.Scenarios;
 
@@ -9,12 +10,17 @@ public class ProgressScenarioTests : LevelScenario
     private void StoreStars(int location, int level, int stars) =>
         Results.AddLevelResults(location, level, new LevelResults { score = 100 * stars, stars = stars, totalStars = 3 }, false);
 
-    private void ClearTimeTrial()
+    private int LastLevel(int location) => Rig.Levels.GetLocation(location)!.levels.Count - 1;
+
+    private void StoreStarsBeforeTheLast(int location, int stars)
     {
-        Play(0, 5);
-        ShootAt("Middle aim");
-        ShootAt("Left aim");
-        ShootAt("Right aim");
+        for (int level = 0; level < LastLevel(location); level++) StoreStars(location, level, stars);
+    }
+
+    private void ClearLastLevel(int location)
+    {
+        Play(location, LastLevel(location));
+        BreakEverything();
         WaitForResults();
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
     }
@@ -22,9 +28,9 @@ public class ProgressScenarioTests : LevelScenario
     [Fact]
     public void Meeting_the_star_goal_opens_the_next_location_once_and_celebrates_it()
     {
-        for (int level = 0; level < 5; level++) StoreStars(0, level, 3);
+        StoreStarsBeforeTheLast(0, 3);
 
-        ClearTimeTrial();
+        ClearLastLevel(0);
 
         Assert.NotNull(Results.GetLevelResults(1, 0));
         Assert.True(Game.isShowLocationCompleted);
@@ -40,9 +46,9 @@ public class ProgressScenarioTests : LevelScenario
     [Fact]
     public void Below_the_star_goal_only_the_level_list_follows_the_last_level()
     {
-        for (int level = 0; level < 5; level++) StoreStars(0, level, 1);
+        StoreStarsBeforeTheLast(0, 1);
 
-        ClearTimeTrial();
+        ClearLastLevel(0);
         Assert.Null(Results.GetLevelResults(1, 0));
         Assert.False(Game.isShowLocationCompleted);
 
@@ -50,52 +56,41 @@ public class ProgressScenarioTests : LevelScenario
         Assert.Equal(GameState.Levels, Game.GetGameState());
     }
 
-    private void ClearLighthouse()
-    {
-        ShootAt("Barrel left");
-        ShootAt("Barrel right");
-        ShootAt("Lighthouse");
-        WaitForResults();
-        Assert.Equal(CompleteStatus.Success, Game.LastStatus);
-    }
-
     [Fact]
     public void The_last_location_celebrates_the_whole_game_once()
     {
-        for (int level = 0; level < 3; level++) StoreStars(1, level, 2);
+        int last = Rig.Levels.GetLocationsCount() - 1;
+        StoreStarsBeforeTheLast(last, 3);
 
-        Play(1, 3);
-        ClearLighthouse();
+        ClearLastLevel(last);
 
         Assert.True(Game.isShowGameCompleted);
         Assert.False(Game.isShowLocationCompleted);
-        Assert.NotNull(Results.GetLevelResults(2, 0));
+        Assert.NotNull(Results.GetLevelResults(last + 1, 0));
         Game.NextLevel();
         Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.GameOver, 120));
         Assert.False(Game.isShowGameCompleted);
 
-        Game.LoadLevel(1, 3);
-        Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.Preview, 120));
-        Game.StartLevel();
-        Host.Step(1);
-        ClearLighthouse();
+        ClearLastLevel(last);
         Assert.False(Game.isShowGameCompleted);
     }
 
     [Fact]
     public void Running_out_of_time_ends_the_level_at_once()
     {
-        Load(0, 5);
-        Assert.Equal(20f, (float)Game.timer);
+        Load(0, 3);
+        float limit = SceneSettings.Instance!.maxTime;
+        Assert.True(limit > 0f);
+        Assert.Equal(limit, (float)Game.timer);
         Game.StartLevel();
 
-        Assert.True(Host.StepUntil(() => Game.isLevelCompleted, 21 * 60));
+        Assert.True(Host.StepUntil(() => Game.isLevelCompleted, (int)(limit + 1) * 60));
         Host.Step(1);
 
         Assert.Equal(GameState.LevelResults, Game.GetGameState());
         Assert.Equal(CompleteStatus.TimeOver, Game.LastStatus);
         Assert.Equal(0f, (float)Game.timer);
         Assert.True(Game.isLimitsOver());
-        Assert.Equal((0, 0), (Results.GetLevelResults(0, 5)!.score, Results.GetLevelResults(0, 5)!.attemptComplete));
+        Assert.Equal((0, 0), (Results.GetLevelResults(0, 3)!.score, Results.GetLevelResults(0, 3)!.attemptComplete));
     }
 }

@@ -2,52 +2,52 @@ using Zarbo.Controllers;
 
 namespace Zarbo.Game.Tests.Scenarios;
 
-/// <summary>Replays of the statue level: the stored best result and the balances grow only with improvements.</summary>
+/// <summary>Replays of the towers level: the stored best result and the balances grow only with improvements.</summary>
 public class ReplayScenarioTests : LevelScenario
 {
-    // Only the statue (300 of 400 points: two stars), or the two crates first and then the statue (every star).
-    private void PlayStatue(bool cratesToo)
+    // Only the two pumpkins (200 of 300 points: one star), or the two crows first and then the pumpkins (every star).
+    private void BreakTargets(bool crowsToo)
     {
-        Play(0, 2);
-        if (cratesToo)
+        if (crowsToo)
         {
-            ShootAt("Crate left");
-            ShootAt("Crate right");
+            Break("Crow 1");
+            Break("Crow 2");
         }
-        ShootAt("Statue");
+        Break("Aim 1");
+        Break("Aim 2");
         WaitForResults();
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
     }
 
-    private void Replay(bool cratesToo)
+    private void PlayTowers(bool crowsToo)
+    {
+        Play(0, 1);
+        BreakTargets(crowsToo);
+    }
+
+    private void Replay(bool crowsToo)
     {
         Game.RestartLevel();
         Assert.True(Host.StepUntil(() => Game.GetGameState() == GameState.Preview, 120));
         Game.StartLevel();
         Host.Step(1);
-        if (cratesToo)
-        {
-            ShootAt("Crate left");
-            ShootAt("Crate right");
-        }
-        ShootAt("Statue");
-        WaitForResults();
+        BreakTargets(crowsToo);
     }
 
     [Fact]
     public void A_better_replay_grants_only_the_difference()
     {
-        PlayStatue(cratesToo: false);
-        LevelResults first = Results.GetLevelResults(0, 2)!;
-        Assert.Equal((300, 2, 30), (first.score, first.stars, first.coins));
-        Assert.Equal((2, 30), (Results.GetStoredStars(), Results.GetStoredCoins()));
+        PlayTowers(crowsToo: false);
+        LevelResults first = Results.GetLevelResults(0, 1)!;
+        Assert.Equal((200, 1, 20), (first.score, first.stars, first.coins));
+        Assert.Equal((1, 20), (Results.GetStoredStars(), Results.GetStoredCoins()));
 
-        Replay(cratesToo: true);
+        Replay(crowsToo: true);
 
-        LevelResults best = Results.GetLevelResults(0, 2)!;
-        Assert.Equal((400, 3, 40), (best.score, best.stars, best.coins));
-        Assert.Equal((100, 1, 10), (best.deltaScore, best.deltaStars, best.deltaCoins));
-        Assert.Equal((3, 40), (Results.GetStoredStars(), Results.GetStoredCoins()));
+        LevelResults best = Results.GetLevelResults(0, 1)!;
+        Assert.Equal((300, 3, 30), (best.score, best.stars, best.coins));
+        Assert.Equal((100, 2, 10), (best.deltaScore, best.deltaStars, best.deltaCoins));
+        Assert.Equal((3, 30), (Results.GetStoredStars(), Results.GetStoredCoins()));
         Assert.Equal(2, best.attemptCounter);
         Assert.Equal((1, 2), (best.attemptComplete, best.attemptCompleteAllStars));
     }
@@ -55,15 +55,15 @@ public class ReplayScenarioTests : LevelScenario
     [Fact]
     public void A_worse_replay_keeps_the_best_and_grants_nothing()
     {
-        PlayStatue(cratesToo: true);
-        int fastest = Results.GetLevelResults(0, 2)!.time;
+        PlayTowers(crowsToo: true);
+        int fastest = Results.GetLevelResults(0, 1)!.time;
 
-        Replay(cratesToo: false);
+        Replay(crowsToo: false);
 
-        LevelResults best = Results.GetLevelResults(0, 2)!;
-        Assert.Equal((400, 3, 40), (best.score, best.stars, best.coins));
+        LevelResults best = Results.GetLevelResults(0, 1)!;
+        Assert.Equal((300, 3, 30), (best.score, best.stars, best.coins));
         Assert.Equal((0, 0, 0), (best.deltaScore, best.deltaStars, best.deltaCoins));
-        Assert.Equal((3, 40), (Results.GetStoredStars(), Results.GetStoredCoins()));
+        Assert.Equal((3, 30), (Results.GetStoredStars(), Results.GetStoredCoins()));
         Assert.Equal(1, best.attemptComplete);
         Assert.True(best.time <= fastest);
     }

@@ -9,9 +9,9 @@ public class TowerScenarioTests : LevelScenario
     private void ClearTower()
     {
         Play(0, 0);
-        for (int shot = 0; shot < 8 && Game.GetAims() > 0; shot++)
+        for (int shot = 0; shot < 6 && Game.GetAims() > 0; shot++)
         {
-            string? standing = Enumerable.Range(1, 4).Select(i => "Crate " + i).FirstOrDefault(Alive);
+            string? standing = Enumerable.Range(1, 4).Select(i => "Aim " + i).FirstOrDefault(Alive);
             if (standing is null) break;
             ShootAt(standing);
         }
@@ -25,7 +25,7 @@ public class TowerScenarioTests : LevelScenario
         Assert.Equal(4, Game.GetAims());
         Assert.Equal(400, Game.GetTotalScore());
         Assert.Equal(4, (int)Game.target);
-        Assert.Equal(8, (int)Game.bulletsCounter);
+        Assert.Equal(6, (int)Game.bulletsCounter);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, Results.GetLevelResults(0, 0)!.attemptCounter);
     }
@@ -56,10 +56,10 @@ public class TowerScenarioTests : LevelScenario
         Game.AddCombo(4);
         Assert.Equal(5, Game.GetCombo());
 
-        ShootAt("Crate 1");
+        ShootAt("Aim 1");
 
         Assert.Equal(1, Game.GetCombo());
-        Assert.Equal(7, (int)Game.bulletsCounter);
+        Assert.Equal(5, (int)Game.bulletsCounter);
         Assert.Equal(1, Game.resultBullets);
         Assert.Equal(100, Game.GetScore());
     }
@@ -70,7 +70,7 @@ public class TowerScenarioTests : LevelScenario
         Play(0, 0);
         Gun.SetCurrentBulletType(Gun.bulletTypes[1]);
 
-        ShootAt("Crate 1");
+        ShootAt("Aim 1");
 
         Assert.Equal(200, Game.GetScore());
         Assert.Same(Gun.GetDefaultBulletType(), Gun.GetCurrentBulletType());
@@ -81,7 +81,7 @@ public class TowerScenarioTests : LevelScenario
     {
         Play(0, 0);
         TurnTo(25f, 5f);
-        for (int shot = 0; shot < 8; shot++) Fire();
+        for (int shot = 0; shot < 6; shot++) Fire();
         WaitForResults();
 
         Assert.Equal(CompleteStatus.BulletsOver, Game.LastStatus);

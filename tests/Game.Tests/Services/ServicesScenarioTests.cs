@@ -31,11 +31,9 @@ public class ServicesScenarioTests : LevelScenario
     [Fact]
     public void AWonLevelUnlocksItsMedalsAndMovingOnAsksForAnInterstitial()
     {
-        Play(0, 5);
+        Play(0, 0);
         Assert.False(ads.BannerVisible);
-        ShootAt("Middle aim");
-        ShootAt("Left aim");
-        ShootAt("Right aim");
+        BreakEverything();
         WaitForResults();
         Assert.Equal(CompleteStatus.Success, Game.LastStatus);
 

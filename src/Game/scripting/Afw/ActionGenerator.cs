@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using System.Collections;
 using System.Numerics;
 using Zarbo.Engine;
@@ -66,7 +67,7 @@ public class ActionGenerator : Action
     private Transform NextSpawnPoint()
     {
         if (randomSpawnPoint)
-            return spawnPointsDynamic[Random.Shared.Next(spawnPointsDynamic.Count)]!.Transform;
+            return spawnPointsDynamic[GameRandom.Shared.Next(spawnPointsDynamic.Count)]!.Transform;
         Transform point = spawnPointsDynamic[spawnPointIndex]!.Transform;
         spawnPointIndex++;
         if (spawnPointIndex >= spawnPointsDynamic.Count)
@@ -77,7 +78,7 @@ public class ActionGenerator : Action
     private GameObject? NextTemplate()
     {
         if (randomObjectForGeneration)
-            return objectsForGeneration[Random.Shared.Next(objectsForGeneration.Length)];
+            return objectsForGeneration[GameRandom.Shared.Next(objectsForGeneration.Length)];
         GameObject? template = objectsForGeneration[objectForGenerationIndex];
         objectForGenerationIndex++;
         if (objectForGenerationIndex == objectsForGeneration.Length)

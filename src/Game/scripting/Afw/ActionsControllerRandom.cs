@@ -1,3 +1,5 @@
+using Zarbo.Utils;
+
 namespace Afw;
 
 /// <summary>Runs a random choice of <see cref="number"/> of its actions.</summary>
@@ -16,7 +18,7 @@ public class ActionsControllerRandom : ActionsController
         int wanted = Math.Min(number, actions.Length);
         while (ActiveCount() < wanted)
         {
-            int id = Random.Shared.Next(actions.Length);
+            int id = GameRandom.Shared.Next(actions.Length);
             if (!actions[id].isActive)
                 SetActionActive(id, true);
         }

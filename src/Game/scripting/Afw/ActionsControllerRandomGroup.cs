@@ -1,3 +1,5 @@
+using Zarbo.Utils;
+
 namespace Afw;
 
 /// <summary>Runs the actions of one randomly chosen group; group ids are expected to run 0, 1, 2, ... without gaps.</summary>
@@ -6,6 +8,6 @@ public class ActionsControllerRandomGroup : ActionsController
     protected override void InitActions()
     {
         SetAllActionsActive(false);
-        SetGroupActionsActive(Random.Shared.Next(GetGroups().Length), true);
+        SetGroupActionsActive(GameRandom.Shared.Next(GetGroups().Length), true);
     }
 }

@@ -1,3 +1,4 @@
+using Zarbo.Utils;
 using Zarbo.Engine;
 
 namespace Afw;
@@ -18,7 +19,7 @@ public class EventsControllerRandom : EventsController
         int wanted = Math.Min(number, events.Length);
         while (ActiveCount() < wanted)
         {
-            int id = Random.Shared.Next(events.Length);
+            int id = GameRandom.Shared.Next(events.Length);
             if (!events[id].isActive)
                 SetEventActive(id, true);
         }
