@@ -21,6 +21,18 @@ public sealed class ScriptParserTests
         { "scroll 0 -1", new ScriptStep(ScriptStepKind.Scroll, 1, Position: new Vector2(0, -1)) },
         { "screenshot \"shots/main menu.png\"", new ScriptStep(ScriptStepKind.Screenshot, 1, Text: "shots/main menu.png") },
         { "quit", new ScriptStep(ScriptStepKind.Quit, 1) },
+        { "key Enter", new ScriptStep(ScriptStepKind.Key, 1, Key: KeyCode.Return) },
+        { "keydown esc", new ScriptStep(ScriptStepKind.KeyDown, 1, Key: KeyCode.Escape) },
+        { "keyup Up", new ScriptStep(ScriptStepKind.KeyUp, 1, Key: KeyCode.UpArrow) },
+        { "key Ctrl", new ScriptStep(ScriptStepKind.Key, 1, Key: KeyCode.LeftControl) },
+        { "waitfor \"Play\"", new ScriptStep(ScriptStepKind.WaitElement, 1, Seconds: ScriptParser.DefaultWaitLimitSeconds, Text: "Play") },
+        { "waitfor ButtonNext 90s", new ScriptStep(ScriptStepKind.WaitElement, 1, Seconds: 90, Text: "ButtonNext") },
+        { "waitfor log \"Game state: Game\"", new ScriptStep(ScriptStepKind.WaitLog, 1, Seconds: ScriptParser.DefaultWaitLimitSeconds, Text: "Game state: Game") },
+        { "waitfor log \"Game state: LevelResults\" 120s", new ScriptStep(ScriptStepKind.WaitLog, 1, Seconds: 120, Text: "Game state: LevelResults") },
+        { "mousedown 100 200 right", new ScriptStep(ScriptStepKind.MouseDown, 1, Position: new Vector2(100, 200), Button: 1, AtPosition: true) },
+        { "mousedown", new ScriptStep(ScriptStepKind.MouseDown, 1) },
+        { "mouseup 300 200", new ScriptStep(ScriptStepKind.MouseUp, 1, Position: new Vector2(300, 200), AtPosition: true) },
+        { "mouseup middle", new ScriptStep(ScriptStepKind.MouseUp, 1, Button: 2) },
     };
 
     [Theory]
@@ -41,6 +53,11 @@ public sealed class ScriptParserTests
     [InlineData("click 1", "click takes")]
     [InlineData("click \"Play", "not closed")]
     [InlineData("quit now", "wrong arguments")]
+    [InlineData("waitfor", "waitfor takes")]
+    [InlineData("waitfor Play soon", "waitfor takes")]
+    [InlineData("waitfor log \"x\" -3s", "waitfor takes")]
+    [InlineData("mousedown 1 2 sideways", "mousedown takes")]
+    [InlineData("mouseup left right", "mouseup takes")]
     public void BadLineIsReportedWithItsPlaceAndSkipped(string badLine, string reason)
     {
         using var log = new LogCapture();

@@ -51,17 +51,87 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void NamedClickUsesTheResolverAndAMissingNameIsLogged()
+    public void NamedClickUsesTheResolverAndWaitsForTheElement()
     {
-        using var log = new LogCapture();
-        var runner = Runner("click \"Play\" right\nclick Missing", new Targets { ["Play"] = new Vector2(300, 200) });
+        var targets = new Targets { ["Play"] = new Vector2(300, 200) };
+        var runner = Runner("click \"Play\" right\nclick Later\nkey A", targets);
 
         runner.BeforeFrame(0);
         Input.NewFrame();
-
         Assert.True(Input.GetMouseButtonDown(1));
         Assert.Equal(new Vector2(300, 200), Input.MousePosition);
-        Assert.Equal(["test.txt:2: no interface element \"Missing\" to click"], log.Of(LogType.Error));
+
+        for (int frame = 0; frame < 10; frame++)
+        {
+            runner.BeforeFrame(1 / 60f);
+            Input.NewFrame();
+            Assert.False(Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.A));
+        }
+        targets["Later"] = new Vector2(40, 50);
+        runner.BeforeFrame(1 / 60f);
+        Input.NewFrame();
+
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetKeyDown(KeyCode.A));
+        Assert.Equal(new Vector2(40, 50), Input.MousePosition);
+        Assert.True(runner.IsFinished);
+    }
+
+    [Theory]
+    [InlineData("click Missing", "test.txt:1: no interface element \"Missing\" to click within 30 s; the script ends the run")]
+    [InlineData("waitfor Missing 2s", "test.txt:1: no interface element \"Missing\" appeared within 2 s; the script ends the run")]
+    [InlineData("waitfor log \"never\" 2s", "test.txt:1: no log line with \"never\" within 2 s; the script ends the run")]
+    public void AWaitThatIsNeverMetEndsTheRunWithAnErrorAndExitCodeOne(string line, string error)
+    {
+        using var log = new LogCapture();
+        var runner = Runner(line + "\nkey A", new Targets());
+
+        int frames = 0;
+        while (!Application.IsQuitRequested && frames < 5000)
+        {
+            runner.BeforeFrame(1 / 60f);
+            frames++;
+        }
+
+        Assert.Equal([error], log.Of(LogType.Error));
+        Assert.Equal(1, Application.ExitCode);
+        Assert.InRange(frames / 60f, line.EndsWith("2s", StringComparison.Ordinal) ? 1.9f : 29.9f, line.EndsWith("2s", StringComparison.Ordinal) ? 2.1f : 30.1f);
+        Assert.True(runner.IsFinished);
+    }
+
+    [Fact]
+    public void LogWaitsTakeLinesInOrderEvenWhenWrittenBeforeTheWaitBegan()
+    {
+        var runner = Runner("waitfor log \"state: Game\"\nkey A\nwaitfor log \"state: Game\"\nkey B");
+        Debug.Log("Game state: Game");
+        Debug.Log("Game state: Pause");
+
+        runner.BeforeFrame(1 / 60f);
+        Input.NewFrame();
+        Assert.True(Input.GetKeyDown(KeyCode.A));
+        runner.BeforeFrame(1 / 60f);
+        Input.NewFrame();
+        Assert.False(Input.GetKeyDown(KeyCode.B));
+
+        Debug.Log("Game state: Game");
+        runner.BeforeFrame(1 / 60f);
+        Input.NewFrame();
+        Assert.True(Input.GetKeyDown(KeyCode.B));
+    }
+
+    [Fact]
+    public void MouseDownAndUpDragAcrossFrames()
+    {
+        var runner = Runner("mousedown 100 100 right\nwait 1\nmouse 200 150\nwait 1\nmouseup 300 200 right");
+        var seen = new List<string>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            runner.BeforeFrame(1 / 60f);
+            Input.NewFrame();
+            seen.Add((Input.GetMouseButtonDown(1) ? "down " : Input.GetMouseButtonUp(1) ? "up " : Input.GetMouseButton(1) ? "held " : "")
+                + Input.MousePosition.X);
+        }
+
+        Assert.Equal(["down 100", "held 200", "up 300"], seen);
     }
 
     [Fact]

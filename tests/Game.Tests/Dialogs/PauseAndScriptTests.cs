@@ -55,4 +55,24 @@ public sealed class PauseAndScriptTests : GameTestBase
         Assert.InRange(open.X, 0, 1280);
         Assert.InRange(open.Y, 0, 720);
     }
+
+    [Theory]
+    [InlineData("Resume")]
+    [InlineData("resume")]
+    [InlineData("ButtonResume")]
+    public void A_script_finds_an_element_by_its_name_or_by_the_text_it_shows(string text)
+    {
+        var scene = Scene();
+        scene.Game.SwitchGameState(GameState.Game);
+        scene.Game.Pause();
+        Host.Step();
+        var targets = new InterfaceScriptTargets();
+
+        Assert.True(targets.TryResolve(text, out var point));
+        Assert.True(targets.TryResolve("ButtonResume", out var named));
+        Assert.Equal(named, point);
+        Host.RunScript("click \"" + text + "\"\nwait 3", targets);
+        Host.StepUntil(() => Host.ScriptFinished, 30);
+        Assert.Equal(GameState.Game, scene.Game.GetGameState());
+    }
 }

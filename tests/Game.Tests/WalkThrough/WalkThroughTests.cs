@@ -31,80 +31,115 @@ public sealed class WalkThroughTests : IDisposable
         }
     }
 
-    // Positions are pixels from the bottom-left corner of the 1280 x 720 window.
-    private static string Script(string shots)
+    // Positions are pixels from the bottom-left corner of the 1280 x 720 window. Scripted runs have a fixed frame
+    // time, so every second below is game time and the run plays the same however busy the machine is; every
+    // change of screen is waited for by its state or by the element clicked next.
+    private static string Script(string shots, IEnumerable<string> firstLevelShots)
     {
         var s = new StringBuilder();
         void Step(string line) => s.Append(line).Append('\n');
         void Shot(string name) => Step("screenshot " + Path.Combine(shots, name + ".png"));
+        void State(string state) => Step("waitfor log \"Game state: " + state + "\"");
         Step("wait 0.6s");
         Shot("01_splash");
-        Step("wait 1.6s");
+        State("Intro");
+        Step("wait 1s");
         Shot("02_intro");
         Step("wait 3.2s");
         Shot("03_intro_page2");
         Step("click \"ButtonSkip\"");
-        Step("wait 20");
+        State("Menu");
+        Step("waitfor \"ButtonPlay\"");
+        Step("wait 0.3s");
         Shot("04_menu");
         Step("click \"ButtonPlay\"");
-        Step("wait 20");
+        Step("waitfor \"ButtonJoystickHandle\"");
+        Step("wait 0.3s");
         Shot("05_choose_joystick");
         Step("click \"ButtonJoystickHandle\"");
-        Step("wait 20");
+        State("Locations");
+        Step("waitfor \"Item0\"");
+        Step("wait 0.3s");
         Shot("06_locations");
         Step("click \"Item0\"");
-        Step("wait 20");
+        State("Levels");
+        Step("waitfor \"Item0\"");
+        Step("wait 0.3s");
         Shot("07_levels");
         Step("click \"Item0\"");
+        State("Preview");
         Step("wait 1.5s");
         Shot("08_preview");
         Step("click \"ButtonPlay\"");
+        State("Game");
         Step("wait 1s");
         Shot("09_game");
-        // Tilt the gun up for a second: enough for the shots to reach the tower.
-        Step("keydown W");
-        Step("wait 1s");
-        Step("keyup W");
-        Step("wait 10");
-        // The gun fires only from its own camera, which comes back once everything hit has settled, and after
-        // its reload: a shot every four seconds, more tries than bullets; the level ends after at most eight.
-        for (var i = 0; i < 12; i++)
+        var first = true;
+        foreach (var line in firstLevelShots)
         {
-            Step("click 640 330");
-            Step("wait 0.6s");
-            if (i == 0)
+            Step(line);
+            if (first && line.StartsWith("click", StringComparison.Ordinal))
+            {
+                Step("wait 0.6s");
                 Shot("10_shot");
-            Step("wait 3.4s");
+                first = false;
+            }
         }
+        State("LevelResults");
+        Step("waitfor \"ButtonNext\"");
         Step("wait 2s");
         Shot("11_results");
         Step("click \"ButtonNext\"");
+        State("Preview");
         Step("wait 1.5s");
         Shot("12_next_level_preview");
         Step("click \"ButtonPlay\"");
+        State("Game");
         Step("wait 0.5s");
         Step("key Escape");
-        Step("wait 20");
+        State("Pause");
+        Step("waitfor \"ButtonResume\"");
+        Step("wait 0.3s");
         Shot("13_pause");
         Step("click \"ButtonResume\"");
-        Step("wait 20");
+        State("Game");
+        Step("wait 0.3s");
         Shot("14_resumed");
         Step("key Escape");
-        Step("wait 20");
+        State("Pause");
         Step("click \"ButtonMenu\"");
-        Step("wait 20");
+        State("Menu");
         Step("click \"ButtonSettings\"");
-        Step("wait 20");
+        Step("waitfor \"ButtonOk\"");
+        Step("wait 0.3s");
         Shot("15_settings");
         Step("click \"JoystickHandle\"");
         Step("click \"ButtonOk\"");
-        Step("wait 20");
+        Step("wait 0.3s");
         Step("click \"ButtonExit\"");
-        Step("wait 20");
+        Step("waitfor \"ButtonYes\"");
+        Step("wait 0.3s");
         Shot("16_exit");
         Step("click \"ButtonYes\"");
+        State("Quit");
         Step("wait 3s");
         return s.ToString();
+    }
+
+    // The first level as a player plays it: the gun tilted up for a second with W (an exact second, scripted runs
+    // having a fixed frame time), then a shot every four seconds, the reload and the camera's way back from the
+    // bullet; more tries than bullets, since a try during the bullet's flight is refused.
+    private static IEnumerable<string> FirstLevelShots()
+    {
+        yield return "keydown W";
+        yield return "wait 1s";
+        yield return "keyup W";
+        yield return "wait 0.2s";
+        for (var i = 0; i < 12; i++)
+        {
+            yield return "click 640 330";
+            yield return "wait 4s";
+        }
     }
 
     [Fact]
@@ -114,9 +149,12 @@ public sealed class WalkThroughTests : IDisposable
         foreach (var old in Directory.EnumerateFiles(shots, "*.png"))
             File.Delete(old);
         var script = Path.Combine(data, "walk.txt");
-        File.WriteAllText(script, Script(shots));
+        File.WriteAllText(script, Script(shots, FirstLevelShots()));
 
         var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(10), "--data-dir", data, "--script", script, "--frames", "20000");
+        // The script and the log beside the pictures, for a person looking into a failed run.
+        File.Copy(script, Path.Combine(shots, "walk.txt"), overwrite: true);
+        File.Copy(Path.Combine(data, "zarbo.log"), Path.Combine(shots, "zarbo.log"), overwrite: true);
 
         Assert.True(exit == 0, output);
         var log = File.ReadAllText(Path.Combine(data, "zarbo.log"));
@@ -157,12 +195,17 @@ public sealed class WalkThroughTests : IDisposable
             File.Delete(old);
         string Shot(string name) => "screenshot " + Path.Combine(shots, name + ".png");
         var script = Path.Combine(data, "resize.txt");
+        // Each change of screen is waited for by its state or the element clicked next; the short waits let a
+        // resize or a fade settle before a picture (game time: scripted runs have a fixed frame time).
         File.WriteAllText(script, string.Join('\n',
-            "wait 1.2s", "click \"ButtonSkip\"", "wait 20", Shot("1_menu_720p"),
-            "key F11", "wait 20", Shot("2_menu_1080p"),
-            "click \"ButtonPlay\"", "wait 20", "click \"ButtonJoystick8Pos\"", "wait 20", "click \"Item0\"", "wait 20",
-            Shot("3_levels_1080p"), "click \"Item0\"", "wait 1.5s", "click \"ButtonPlay\"", "wait 1s", Shot("4_game_1080p"),
-            "key Escape", "wait 20", Shot("5_pause_1080p"), "key F11", "wait 20", Shot("6_pause_720p"), "quit", ""));
+            "click \"ButtonSkip\"", "waitfor log \"Game state: Menu\"", "waitfor \"ButtonPlay\"", "wait 0.3s", Shot("1_menu_720p"),
+            "key F11", "wait 0.3s", Shot("2_menu_1080p"),
+            "click \"ButtonPlay\"", "click \"ButtonJoystick8Pos\"", "waitfor log \"Game state: Locations\"", "click \"Item0\"",
+            "waitfor log \"Game state: Levels\"", "waitfor \"Item0\"", "wait 0.3s",
+            Shot("3_levels_1080p"), "click \"Item0\"", "waitfor log \"Game state: Preview\"", "click \"ButtonPlay\"",
+            "waitfor log \"Game state: Game\"", "wait 1s", Shot("4_game_1080p"),
+            "key Escape", "waitfor log \"Game state: Pause\"", "wait 0.3s", Shot("5_pause_1080p"), "key F11", "wait 0.3s",
+            Shot("6_pause_720p"), "quit", ""));
 
         var (exit, output) = DesktopRun.Run("1920x1080", TimeSpan.FromMinutes(5), "--data-dir", data, "--script", script);
 

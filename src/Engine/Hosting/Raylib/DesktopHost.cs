@@ -1,10 +1,11 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Zarbo.Engine;
 
 /// <summary>
-/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen,
+/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, opened
+/// where the last run left it (<see cref="WindowPlacement"/>) unless the flags choose, a fixed frame time in
+/// scripted runs (<see cref="ScriptedFrameTime"/>),
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
 /// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
 /// the window, presents it (which also reads the window's input for the next frame) and saves the
@@ -15,6 +16,12 @@ public static class DesktopHost
 {
     /// <summary>The window's size when it opens in a window.</summary>
     public const int WindowWidth = 1280, WindowHeight = 720;
+
+    /// <summary>
+    /// The game time of every frame of a scripted run. A script plays the same on any machine, however busy: its
+    /// clock, the game's and the physics' all move by this much per frame, whatever the frame took for real.
+    /// </summary>
+    public const float ScriptedFrameTime = 1f / 60f;
 
     /// <summary>What an empty frame shows.</summary>
     public static readonly Color ClearColor = new(0.18f, 0.32f, 0.48f, 1f);
@@ -57,7 +64,9 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Zarbo");
+        WindowPlacement? stored = options.Size is null ? WindowPlacement.Stored() : null;
+        (int width, int height) = options.Size ?? (stored is { } last ? (last.Width, last.Height) : (WindowWidth, WindowHeight));
+        Raylib.InitWindow(width, height, "Zarbo");
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?)");
@@ -65,18 +74,26 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int monitor = Raylib.GetCurrentMonitor();
+        int refresh = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (stored is { } previous && !options.ModeGiven)
+        {
+            WindowPlacement fitted = previous.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        if (options.ModeGiven ? options.Fullscreen : stored?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
         AudioSystem.OpenDevice();
 
-        EngineLoop.Reset(new StopwatchClock());
+        var scriptClock = new ManualClock();
+        EngineLoop.Reset(script != null ? scriptClock : new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
         try
         {
             startUp();
             EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
-            RunFrames(options, script);
+            RunFrames(options, script, scriptClock);
             if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
         }
         catch (Exception e)
@@ -86,6 +103,7 @@ public static class DesktopHost
         }
         finally
         {
+            RememberPlacement();
             Application.Shutdown();
             AudioSystem.CloseDevice();
             (EngineLoop.Renderer as IDisposable)?.Dispose();
@@ -95,9 +113,8 @@ public static class DesktopHost
         return Application.ExitCode;
     }
 
-    private static void RunFrames(HostOptions options, ScriptRunner? script)
+    private static void RunFrames(HostOptions options, ScriptRunner? script, ManualClock scriptClock)
     {
-        var sinceLastFrame = Stopwatch.StartNew();
         int frame = 0;
         while (!Application.IsQuitRequested)
         {
@@ -108,8 +125,8 @@ public static class DesktopHost
             }
             if (script != null)
             {
-                script.BeforeFrame((float)sinceLastFrame.Elapsed.TotalSeconds);
-                sinceLastFrame.Restart();
+                scriptClock.Advance(ScriptedFrameTime);
+                script.BeforeFrame(ScriptedFrameTime);
                 if (script.TakeScreenshotRequest(out string shot)) ScreenCapture.CaptureScreenshot(shot);
             }
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -119,6 +136,17 @@ public static class DesktopHost
             if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (frame == options.Frames) Application.Quit();
         }
+    }
+
+    // Full screen keeps the size the window had before, so leaving full screen next time gives it back.
+    private static void RememberPlacement()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        System.Numerics.Vector2 position = Raylib.GetWindowPosition();
+        WindowPlacement placement = fullscreen
+            ? (WindowPlacement.Stored() ?? new WindowPlacement(WindowWidth, WindowHeight, 0, 0, false)) with { Fullscreen = true }
+            : new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+        if (placement.Width >= WindowPlacement.MinWidth && placement.Height >= WindowPlacement.MinHeight) placement.Store();
     }
 
     // The run can end inside a frame (the game quits, the window closes), so the last picture is the final

@@ -7,20 +7,38 @@ namespace Zarbo.Engine;
 /// <summary>
 /// Reads input scripts: one step per line, <c>#</c> starts a comment, names with spaces go in double quotes.
 /// <code>
-/// wait 30              frames
-/// wait 1.5s            real-time seconds
-/// key Escape           press for one frame; keydown / keyup hold and let go
-/// mouse 640 360        pointer position in pixels from the bottom left
-/// click 640 360 right  click at a position (button left, right or middle; left when omitted)
-/// click "Play"         click the centre of a named interface element
-/// scroll 0 -1          wheel x and y
-/// screenshot menu.png  save the frame
+/// wait 30                       frames
+/// wait 1.5s                     seconds of the script's clock (scripted runs have a fixed frame time)
+/// waitfor "ButtonPlay"          until that interface element can be clicked (by name or visible text)
+/// waitfor log "Game state: Game" until a log line containing the text is written after the last one waited for
+/// waitfor ... 90s               either wait with its own limit (30 s when none is given)
+/// key Enter                     press for one frame; keydown / keyup hold and let go
+/// mouse 640 360                 pointer position in pixels from the bottom left
+/// click 640 360 right           click at a position (button left, right or middle; left when omitted)
+/// click "Play"                  click the centre of an interface element, named or by its visible text,
+///                               as soon as it can be clicked
+/// mousedown 640 360 right       press and hold a button, at a position or where the pointer is; mouseup lets go
+/// scroll 0 -1                   wheel x and y
+/// screenshot menu.png           save the frame
 /// quit
 /// </code>
+/// Key names are those of <see cref="KeyCode"/> and the names people type: Enter, Esc, Up, Ctrl, Shift, Alt, Del...
 /// A line that does not read is reported with its file and line number and skipped.
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>How long a <c>waitfor</c> or a click on an element waits when the script gives no limit.</summary>
+    public const float DefaultWaitLimitSeconds = 30f;
+
+    private static readonly Dictionary<string, KeyCode> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Enter"] = KeyCode.Return, ["Esc"] = KeyCode.Escape, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow,
+        ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow, ["Ctrl"] = KeyCode.LeftControl,
+        ["Control"] = KeyCode.LeftControl, ["Shift"] = KeyCode.LeftShift, ["Alt"] = KeyCode.LeftAlt,
+        ["Del"] = KeyCode.Delete, ["Ins"] = KeyCode.Insert, ["PgUp"] = KeyCode.PageUp, ["PgDn"] = KeyCode.PageDown,
+        ["Back"] = KeyCode.Backspace, ["Super"] = KeyCode.LeftMeta, ["Win"] = KeyCode.LeftMeta,
+    };
+
     /// <summary>Parses script text; <paramref name="sourceName"/> names it in error lines.</summary>
     public static List<ScriptStep> Parse(string text, string sourceName)
     {
@@ -80,6 +98,10 @@ public static class ScriptParser
                 return true;
             case "click":
                 return TryParseClick(w, line, out step, out error);
+            case "waitfor":
+                return TryParseWaitFor(w, line, out step, out error);
+            case "mousedown" or "mouseup":
+                return TryParseMouseButton(w, line, verb == "mousedown" ? ScriptStepKind.MouseDown : ScriptStepKind.MouseUp, out step, out error);
             case "scroll" when w.Count == 3 && TryPoint(w[1], w[2], out Vector2 delta):
                 step = new ScriptStep(ScriptStepKind.Scroll, line, Position: delta);
                 return true;
@@ -127,8 +149,48 @@ public static class ScriptParser
         return false;
     }
 
-    private static bool TryKey(string word, out KeyCode key) =>
-        Enum.TryParse(word, ignoreCase: true, out key) && !char.IsAsciiDigit(word[0]) && key != KeyCode.None;
+    // waitfor "Name" [LIMITs] or waitfor log "text" [LIMITs]
+    private static bool TryParseWaitFor(List<string> w, int line, out ScriptStep step, out string error)
+    {
+        step = default;
+        error = "";
+        bool log = w.Count >= 3 && w[1].Equals("log", StringComparison.OrdinalIgnoreCase);
+        int what = log ? 2 : 1;
+        float limit = DefaultWaitLimitSeconds;
+        bool fits = w.Count == what + 1
+            || (w.Count == what + 2 && w[what + 1].EndsWith('s') && TryFloat(w[what + 1][..^1], out limit) && limit > 0);
+        if (w.Count < 2 || !fits)
+        {
+            error = "waitfor takes an element (\"waitfor \\\"Play\\\"\") or a log text (\"waitfor log \\\"Game state: Game\\\"\"), optionally a limit such as 60s";
+            return false;
+        }
+        step = new ScriptStep(log ? ScriptStepKind.WaitLog : ScriptStepKind.WaitElement, line, Seconds: limit, Text: w[what]);
+        return true;
+    }
+
+    // mousedown [X Y] [BUTTON], mouseup [X Y] [BUTTON]
+    private static bool TryParseMouseButton(List<string> w, int line, ScriptStepKind kind, out ScriptStep step, out string error)
+    {
+        step = default;
+        error = "";
+        bool at = w.Count >= 3 && TryPoint(w[1], w[2], out _);
+        int buttonWord = at ? 3 : 1;
+        int button = 0;
+        if (w.Count > buttonWord + 1 || (w.Count == buttonWord + 1 && !TryButton(w[buttonWord], out button)))
+        {
+            error = w[0] + " takes an optional position and an optional button (left, right or middle), not \"" + string.Join(' ', w) + "\"";
+            return false;
+        }
+        TryPoint(at ? w[1] : "0", at ? w[2] : "0", out Vector2 position);
+        step = new ScriptStep(kind, line, Position: position, Button: button, AtPosition: at);
+        return true;
+    }
+
+    private static bool TryKey(string word, out KeyCode key)
+    {
+        if (KeyAliases.TryGetValue(word, out key)) return true;
+        return Enum.TryParse(word, ignoreCase: true, out key) && !char.IsAsciiDigit(word[0]) && key != KeyCode.None;
+    }
 
     private static bool TryButton(string word, out int button)
     {

@@ -3,8 +3,11 @@ namespace Zarbo.Engine;
 /// <summary>
 /// Plays an input script into a <see cref="ScriptedInputSource"/>. The host calls <see cref="BeforeFrame"/>
 /// before each engine frame; steps run in order until one waits, and what they press shows in that frame.
-/// "wait N" puts the next step N frames after the one before it. A screenshot step asks the host to save
-/// the frame that follows it (<see cref="TakeScreenshotRequest"/>); later steps wait until the host took it.
+/// "wait N" puts the next step N frames after the one before it. Waits for an element or a log line, and clicks on
+/// an element, hold the script until what they wait for is there; one that is not there within its limit ends the
+/// run with an error line and exit code 1, since nothing after it could mean what it says. A screenshot step asks
+/// the host to save the frame that follows it (<see cref="TakeScreenshotRequest"/>); later steps wait until the
+/// host took it.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -12,29 +15,33 @@ public sealed class ScriptRunner
     private readonly ScriptedInputSource _input;
     private readonly IScriptTargetResolver? _targets;
     private readonly string _sourceName;
+    private readonly LogWatch _log;
     private int _next;
     private int _framesToWait;
     private float _secondsToWait;
+    private ScriptStep? _waitingFor;
+    private float _waitedSeconds;
     private string? _screenshot;
 
-    /// <summary>Creates a runner; <paramref name="targets"/> finds named elements for <c>click "Name"</c> steps.</summary>
+    /// <summary>Creates a runner; <paramref name="targets"/> finds interface elements for <c>click "Name"</c> and <c>waitfor "Name"</c>.</summary>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, ScriptedInputSource input, IScriptTargetResolver? targets, string sourceName)
     {
         _steps = steps;
         _input = input;
         _targets = targets;
         _sourceName = sourceName;
+        _log = new LogWatch(steps.Where(s => s.Kind == ScriptStepKind.WaitLog).Select(s => s.Text));
     }
 
     /// <summary>The input the script drives.</summary>
     public ScriptedInputSource Input => _input;
 
     /// <summary>True when every step has run and no wait is pending.</summary>
-    public bool IsFinished => _next >= _steps.Count && _framesToWait == 0 && _secondsToWait <= 0;
+    public bool IsFinished => _next >= _steps.Count && _framesToWait == 0 && _secondsToWait <= 0 && _waitingFor is null;
 
     /// <summary>
-    /// Runs the steps due before the coming frame. <paramref name="elapsedSeconds"/> is the real time since
-    /// the previous call; it counts down a seconds wait.
+    /// Runs the steps due before the coming frame. <paramref name="elapsedSeconds"/> is the time since the previous
+    /// call on the script's clock; it counts down a seconds wait and the limits of the waits for something.
     /// </summary>
     public void BeforeFrame(float elapsedSeconds)
     {
@@ -48,7 +55,12 @@ public sealed class ScriptRunner
             _framesToWait--;
             if (_framesToWait > 0) return;
         }
-        while (_next < _steps.Count && _framesToWait == 0 && _secondsToWait <= 0 && _screenshot == null)
+        if (_waitingFor is { } waiting)
+        {
+            _waitedSeconds += elapsedSeconds;
+            if (!TryFinish(waiting)) return;
+        }
+        while (_next < _steps.Count && _framesToWait == 0 && _secondsToWait <= 0 && _waitingFor is null && _screenshot == null)
         {
             Run(_steps[_next++]);
         }
@@ -72,6 +84,10 @@ public sealed class ScriptRunner
             case ScriptStepKind.WaitSeconds:
                 _secondsToWait = step.Seconds;
                 break;
+            case ScriptStepKind.WaitElement or ScriptStepKind.WaitLog or ScriptStepKind.ClickOn:
+                _waitedSeconds = 0;
+                if (!TryFinish(step)) _waitingFor = step;
+                break;
             case ScriptStepKind.Key:
                 _input.TapKey(step.Key);
                 break;
@@ -87,9 +103,13 @@ public sealed class ScriptRunner
             case ScriptStepKind.ClickAt:
                 _input.Click(step.Position, step.Button);
                 break;
-            case ScriptStepKind.ClickOn:
-                if (_targets != null && _targets.TryResolve(step.Text, out var point)) _input.Click(point, step.Button);
-                else Debug.LogError(_sourceName + ":" + step.Line + ": no interface element \"" + step.Text + "\" to click");
+            case ScriptStepKind.MouseDown:
+                if (step.AtPosition) _input.MoveMouse(step.Position);
+                _input.PressMouseButton(step.Button);
+                break;
+            case ScriptStepKind.MouseUp:
+                if (step.AtPosition) _input.MoveMouse(step.Position);
+                _input.ReleaseMouseButton(step.Button);
                 break;
             case ScriptStepKind.Scroll:
                 _input.Scroll(step.Position);
@@ -101,5 +121,34 @@ public sealed class ScriptRunner
                 Application.Quit();
                 break;
         }
+    }
+
+    // Done when what the step waits for is there (a click is then made); past the limit the run ends.
+    private bool TryFinish(ScriptStep step)
+    {
+        bool done = step.Kind switch
+        {
+            ScriptStepKind.WaitLog => _log.TakeNext(step.Text),
+            _ => _targets != null && _targets.TryResolve(step.Text, out _),
+        };
+        if (done)
+        {
+            if (step.Kind == ScriptStepKind.ClickOn && _targets!.TryResolve(step.Text, out var point)) _input.Click(point, step.Button);
+            _waitingFor = null;
+            return true;
+        }
+        float limit = step.Kind == ScriptStepKind.ClickOn ? ScriptParser.DefaultWaitLimitSeconds : step.Seconds;
+        if (_waitedSeconds < limit) return false;
+        string what = step.Kind switch
+        {
+            ScriptStepKind.ClickOn => "no interface element \"" + step.Text + "\" to click",
+            ScriptStepKind.WaitLog => "no log line with \"" + step.Text + "\"",
+            _ => "no interface element \"" + step.Text + "\" appeared",
+        };
+        Debug.LogError(_sourceName + ":" + step.Line + ": " + what + " within " + limit + " s; the script ends the run");
+        _waitingFor = null;
+        _next = _steps.Count;
+        Application.Quit(1);
+        return false;
     }
 }

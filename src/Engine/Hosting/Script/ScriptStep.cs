@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Zarbo.Engine;
 
-/// <summary>One parsed line of an input script; only the fields its <see cref="Kind"/> uses are set.</summary>
+/// <summary>
+/// One parsed line of an input script; only the fields its <see cref="Kind"/> uses are set. <see cref="AtPosition"/>
+/// tells a mouse button step with a position from one that acts where the pointer is.
+/// </summary>
 public readonly record struct ScriptStep(
     ScriptStepKind Kind,
     int Line,
@@ -11,4 +14,5 @@ public readonly record struct ScriptStep(
     KeyCode Key = KeyCode.None,
     Vector2 Position = default,
     int Button = 0,
-    string Text = "");
+    string Text = "",
+    bool AtPosition = false);

@@ -5,8 +5,12 @@ public enum ScriptStepKind
 {
     /// <summary>Let a number of frames pass.</summary>
     WaitFrames,
-    /// <summary>Let a number of real-time seconds pass.</summary>
+    /// <summary>Let a number of seconds of the script's clock pass.</summary>
     WaitSeconds,
+    /// <summary>Wait until an interface element (by name or visible text) can be clicked.</summary>
+    WaitElement,
+    /// <summary>Wait until a log line containing a text is written.</summary>
+    WaitLog,
     /// <summary>Press a key for one frame.</summary>
     Key,
     /// <summary>Hold a key down.</summary>
@@ -17,8 +21,12 @@ public enum ScriptStepKind
     MouseMove,
     /// <summary>Click a mouse button at a position.</summary>
     ClickAt,
-    /// <summary>Click a mouse button on the centre of a named interface element.</summary>
+    /// <summary>Click a mouse button on the centre of an interface element, once it can be clicked.</summary>
     ClickOn,
+    /// <summary>Press a mouse button and hold it, optionally at a position.</summary>
+    MouseDown,
+    /// <summary>Let a held mouse button go, optionally at a position.</summary>
+    MouseUp,
     /// <summary>Turn the mouse wheel.</summary>
     Scroll,
     /// <summary>Save the frame to a picture file.</summary>
