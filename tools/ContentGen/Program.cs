@@ -41,6 +41,16 @@ foreach (var (name, pixel) in TextureGen.All.Where(_ => Build("textures")))
     Console.WriteLine(path);
 }
 
+string kit = Directory.CreateDirectory(Path.Combine(textures, "Kit")).FullName;
+foreach (var (name, pixel, opacity) in KitTextures.All.Where(_ => Build("textures")))
+{
+    string path = Path.Combine(kit, name + ".png");
+    byte[] pixels = KitTextures.Render(pixel, opacity);
+    if (opacity) PngWriter.WriteRgba(path, KitTextures.Size, KitTextures.Size, pixels);
+    else PngWriter.Write(path, KitTextures.Size, KitTextures.Size, pixels);
+    Console.WriteLine(path);
+}
+
 static bool IsPart(string arg) => arg is "sounds" or "music" or "textures";
 
 static void EncodeOgg(string wav, string ogg)

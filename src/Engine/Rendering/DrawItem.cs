@@ -10,4 +10,7 @@ internal struct DrawItem
     public Material Material;
     public Matrix4x4 World;
     public bool ReceiveShadows;
+
+    /// <summary>The renderer's colour times its variation; multiplies the material colour, per instance.</summary>
+    public Vector3 Tint;
 }

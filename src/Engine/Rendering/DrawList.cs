@@ -42,8 +42,11 @@ internal sealed class DrawList
         Triangles = 0;
     }
 
-    /// <summary>Adds a draw; <paramref name="distance"/> (from the camera) orders transparent queues.</summary>
-    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, bool receiveShadows, float distance, bool byMeshOnly = false)
+    /// <summary>
+    /// Adds a draw; <paramref name="distance"/> (from the camera) orders transparent queues, <paramref name="tint"/>
+    /// multiplies the material's colour for this instance only.
+    /// </summary>
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, bool receiveShadows, float distance, Vector3 tint, bool byMeshOnly = false)
     {
         if (Count == items.Length)
         {
@@ -51,7 +54,7 @@ internal sealed class DrawList
             Array.Resize(ref keys, Count * 2);
             Array.Resize(ref transforms, Count * 2);
         }
-        items[Count] = new DrawItem { Mesh = mesh, SubMesh = subMesh, Material = material, World = world, ReceiveShadows = receiveShadows };
+        items[Count] = new DrawItem { Mesh = mesh, SubMesh = subMesh, Material = material, World = world, ReceiveShadows = receiveShadows, Tint = tint };
         keys[Count] = byMeshOnly ? MeshKey(mesh, subMesh) : SortKey(mesh, subMesh, material, receiveShadows, distance);
         Triangles += mesh.SubmeshSpan(subMesh).Length / 3;
         Count++;

@@ -68,7 +68,7 @@ internal sealed class FrameBuilder
                 if (mesh.SubmeshSpan(s).Length == 0) continue;
                 var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
                 if (material == null || material.Shader.IsSky) continue;
-                draws.Add(mesh, s, material, world, renderer.ReceiveShadows, distance);
+                draws.Add(mesh, s, material, world, renderer.ReceiveShadows, distance, renderer.TintFor(material));
             }
         }
         draws.Finish();
@@ -102,7 +102,7 @@ internal sealed class FrameBuilder
                 var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
                 if (material == null || material.Mode is MaterialMode.Transparent or MaterialMode.Additive || material.Shader.Kind == ShaderKind.Outline) continue;
                 if (mesh.SubmeshSpan(s).Length == 0) continue;
-                ShadowCasters.Add(mesh, s, material, world, false, 0, byMeshOnly: true);
+                ShadowCasters.Add(mesh, s, material, world, false, 0, Vector3.One, byMeshOnly: true);
                 added = true;
             }
             if (!added) continue;

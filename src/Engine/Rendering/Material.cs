@@ -39,6 +39,8 @@ public sealed class Material : AssetObject
         MainTexture = source.MainTexture;
         MainTextureOffset = source.MainTextureOffset;
         MainTextureScale = source.MainTextureScale;
+        MainTextureScroll = source.MainTextureScroll;
+        ColorVariation = source.ColorVariation;
         mode = source.mode;
         renderQueue = source.renderQueue;
         Cutoff = source.Cutoff;
@@ -88,6 +90,18 @@ public sealed class Material : AssetObject
 
     /// <summary>Tiling of the main texture's coordinates.</summary>
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>
+    /// Texture coordinates a second the main texture drifts by, in real time (water, conveyor belts), added to
+    /// <see cref="MainTextureOffset"/> when drawn; every renderer of the material moves together and still batches.
+    /// </summary>
+    public Vector2 MainTextureScroll { get; set; }
+
+    /// <summary>
+    /// How far each renderer's colour strays from the material's, 0 (all alike) to 1: a stable per-object shift of
+    /// brightness and warmth, so a hundred planks of one material do not look stamped. It does not break batching.
+    /// </summary>
+    public float ColorVariation { get; set; }
 
     /// <summary>Blend mode set directly or through "_Mode"; the transparent and additive shaders force theirs.</summary>
     public MaterialMode Mode

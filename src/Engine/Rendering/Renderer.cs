@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zarbo.Engine;
 
 /// <summary>Base of everything drawn with materials: meshes, lines, particles.</summary>
@@ -5,6 +7,7 @@ public abstract class Renderer : Behaviour
 {
     private Material?[] sharedMaterials = [];
     private bool instanced;
+    private uint variationSeed;
 
     /// <summary>The materials, shared with every renderer that uses them; one per submesh.</summary>
     public Material?[] SharedMaterials
@@ -55,11 +58,51 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether shadows fall on it.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// This renderer's own colour, multiplied with its materials' colours when drawn. Unlike a material copy it
+    /// keeps the renderer in its batch.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 
     /// <summary>The materials without copying, for the draw list.</summary>
     internal Material?[] MaterialSlots => sharedMaterials;
+
+    /// <summary>
+    /// The colour this renderer multiplies <paramref name="material"/> by: <see cref="Tint"/>, shifted in brightness
+    /// and warmth by the material's <see cref="Material.ColorVariation"/>. The shift comes from where the object was
+    /// first drawn, so it stays put while the object moves and is the same in every run.
+    /// </summary>
+    internal Vector3 TintFor(Material material)
+    {
+        var tint = new Vector3(Tint.R, Tint.G, Tint.B);
+        float amount = material.ColorVariation;
+        if (amount <= 0f) return tint;
+        if (variationSeed == 0) variationSeed = SeedOf(Transform.Position);
+        float value = 1f + 0.35f * amount * Signed(variationSeed, 0x68E31DA4u);
+        float warmth = 0.12f * amount * Signed(variationSeed, 0xB5297A4Du);
+        return tint * value * new Vector3(1f + warmth, 1f, 1f - warmth);
+    }
+
+    private static uint SeedOf(Vector3 position)
+    {
+        uint h = 2166136261u;
+        foreach (float c in (ReadOnlySpan<float>)[position.X, position.Y, position.Z])
+            h = (h ^ (uint)(int)MathF.Round(c * 100f)) * 16777619u;
+        return h | 1u;
+    }
+
+    // A repeatable number in −1..1 from a seed and a salt.
+    private static float Signed(uint seed, uint salt)
+    {
+        uint h = (seed ^ salt) * 0x9E3779B1u;
+        h ^= h >> 15;
+        h *= 0x85EBCA77u;
+        h ^= h >> 13;
+        return (h & 0xFFFF) / 32767.5f - 1f;
+    }
 
     private void MakeInstances()
     {

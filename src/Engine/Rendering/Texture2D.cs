@@ -111,12 +111,16 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>Loads a picture file, throwing <see cref="InvalidDataException"/> when it does not decode (the asset database's loader).</summary>
+    /// <summary>
+    /// Loads a picture file, throwing <see cref="InvalidDataException"/> when it does not decode (the asset
+    /// database's loader). Pictures from files are sampled trilinearly: surfaces tile them far into the distance,
+    /// where unfiltered texels shimmer.
+    /// </summary>
     internal static Texture2D Read(string path)
     {
         if (!ImageCodec.TryDecode(File.ReadAllBytes(path), out var rgba, out int w, out int h))
             throw new InvalidDataException("not a readable picture (PNG, JPEG, BMP or TGA)");
-        var texture = new Texture2D(w, h) { Name = Path.GetFileNameWithoutExtension(path) };
+        var texture = new Texture2D(w, h) { Name = Path.GetFileNameWithoutExtension(path), FilterMode = FilterMode.Trilinear };
         texture.SetRows(rgba, w, h);
         return texture;
     }

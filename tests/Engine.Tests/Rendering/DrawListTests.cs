@@ -103,6 +103,32 @@ public class DrawListTests : EngineTestBase
     }
 
     [Fact]
+    public void Tints_and_colour_variation_stay_in_one_batch_and_each_object_keeps_its_shade_as_it_moves()
+    {
+        MakeCamera(new Vector3(0, 0, -20), 0);
+        var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        var planks = new Material { ColorVariation = 0.5f };
+        var objects = Enumerable.Range(0, 30).Select(i => MakeObject(cube, planks, new Vector3(i % 6 - 3, i / 6 - 2, 0))).ToList();
+        objects[0].GetComponent<MeshRenderer>()!.Tint = new Color(1f, 0.5f, 0.25f);
+        Step();
+
+        var draws = renderer.Frame.Passes[0].Draws;
+        Assert.Equal(1, draws.BatchCount);
+        var tints = draws.Items.ToArray().Select(i => i.Tint).ToArray();
+        Assert.True(tints.Distinct().Count() > 20, "neighbours get their own shades");
+        Assert.All(tints.Where(t => t.Y > 0.6f), t => Assert.InRange(t.Y, 0.8f, 1.2f));
+        Assert.Single(tints, t => t.Y < 0.6f);
+        var first = objects[0].GetComponent<MeshRenderer>()!;
+        var shade = first.TintFor(planks);
+        Assert.True(shade.Y < 0.7f, "the renderer's own tint multiplies the variation");
+
+        objects[0].Transform.Position += new Vector3(0, 5, 0);
+        Step();
+        Assert.Equal(shade, first.TintFor(planks));
+        Assert.Equal(new System.Numerics.Vector3(1f, 0.5f, 0.25f), first.TintFor(new Material()));
+    }
+
+    [Fact]
     public void Without_a_shadow_casting_sun_there_is_no_shadow_pass_and_a_solid_camera_draws_no_sky()
     {
         var camera = MakeCamera(new Vector3(0, 0, -10), 0);

@@ -86,7 +86,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             for (int i = batch.Start; i < batch.Start + batch.Count; i++)
             {
                 var item = list.Items[i];
-                DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, depth, item.World, new DrawBatch(i, 1));
+                DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, depth, item.World, Vector3.One, new DrawBatch(i, 1));
             }
         }
         ShadowMapTarget.End();
@@ -244,7 +244,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.MainTexture);
         var scale = material.MainTextureScale;
-        var offset = material.MainTextureOffset;
+        var offset = material.MainTextureOffset + Scrolled(material.MainTextureScroll);
         program.Set("uvTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         program.Set("cutoff", mode == MaterialMode.Cutout ? material.Cutoff : -1f);
         program.Set("receiveShadows", item.ReceiveShadows ? 1f : 0f);
@@ -258,13 +258,14 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         SetBlend(mode);
         if (!material.WritesDepth) Rlgl.DisableDepthMask();
-        DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, program, item.World, batch);
+        DrawBatch(meshes.Get(item.Mesh, frameNumber), item.SubMesh, program, item.World, item.Tint, batch);
         Rlgl.EnableDepthMask();
         if (outline) Rlgl.SetCullFace(1);
     }
 
-    private void DrawBatch(GpuMesh gpu, int subMesh, GpuProgram program, Matrix4x4 world, DrawBatch batch)
+    private void DrawBatch(GpuMesh gpu, int subMesh, GpuProgram program, Matrix4x4 world, Vector3 tint, DrawBatch batch)
     {
+        if (!program.Instanced) program.Set("instanceTint", tint);
         foreach (var chunk in gpu.Chunks(subMesh))
         {
             if (program.Instanced)
@@ -288,12 +289,33 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Copies a list's world matrices into raylib's (transposed) layout for instanced draws.</summary>
+    /// <summary>
+    /// Copies a list's world matrices into raylib's (transposed) layout for instanced draws, each with its tint
+    /// less one in the row an affine transform leaves free (the vertex stage takes it out again).
+    /// </summary>
     private void FillTransforms(DrawList list)
     {
         if (gpuTransforms.Length < list.Count) gpuTransforms = new Matrix4x4[Math.Max(list.Count, gpuTransforms.Length * 2)];
         var source = list.Transforms;
-        for (int i = 0; i < source.Length; i++) gpuTransforms[i] = Matrix4x4.Transpose(source[i]);
+        var items = list.Items;
+        for (int i = 0; i < source.Length; i++)
+        {
+            var m = Matrix4x4.Transpose(source[i]);
+            var tint = items[i].Tint;
+            m.M41 = tint.X - 1f;
+            m.M42 = tint.Y - 1f;
+            m.M43 = tint.Z - 1f;
+            gpuTransforms[i] = m;
+        }
+    }
+
+    // The drift kept within one repeat of the texture, so texture coordinates stay small and precise.
+    private static Vector2 Scrolled(Vector2 scroll)
+    {
+        if (scroll == Vector2.Zero) return Vector2.Zero;
+        float t = Time.UnscaledTime;
+        float x = scroll.X * t, y = scroll.Y * t;
+        return new Vector2(x - MathF.Floor(x), y - MathF.Floor(y));
     }
 
     internal static void SetBlend(MaterialMode mode)

@@ -18,6 +18,7 @@ internal static class ShaderSources
         layout(location = 6) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
+        uniform vec3 instanceTint;
         #endif
         uniform mat4 mvp;
         uniform mat4 lightVP;
@@ -32,9 +33,16 @@ internal static class ShaderSources
         void main()
         {
         #ifdef INSTANCED
+            // An affine transform leaves the bottom row free: it carries the instance's tint less one, so an
+            // instance without a tint reads white and the batch needs no second attribute stream.
             mat4 model = instanceTransform;
+            vec3 tint = vec3(1.0) + vec3(model[0].w, model[1].w, model[2].w);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
         #else
             mat4 model = matModel;
+            vec3 tint = instanceTint;
         #endif
             vec3 position = vertexPosition;
         #ifdef OUTLINE
@@ -50,7 +58,7 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragNormal = normalize(cofactor * vertexNormal) * sign(dot(a, cross(b, c)));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * vec4(tint, 1.0);
             fragLightPosition = lightVP * vec4(world.xyz + fragNormal * normalBias, 1.0);
         #endif
         #ifdef INSTANCED
