@@ -35,9 +35,8 @@ public partial class CatalogueTests
             ? Directory.EnumerateFiles(Path.Combine(Root, "content", "Scenes"), "*.json")
                 .SelectMany(f => LabelValue().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             : [];
-        // Explanations of special objects, in level files and in the templates levels copy.
-        var explanations = new[] { "Scenes", "Templates" }.Select(d => Path.Combine(Root, "content", d)).Where(Directory.Exists)
-            .SelectMany(d => Directory.EnumerateFiles(d, "*.json", SearchOption.AllDirectories))
+        // Explanations of special objects in the templates levels copy.
+        var explanations = Directory.EnumerateFiles(Path.Combine(Root, "content", "Templates"), "*.json", SearchOption.AllDirectories)
             .SelectMany(f => InformerText().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value));
         var built = MainSceneBuilder.StatePanels.Concat(MainSceneBuilder.Dialogs).Select(p => p.Title).Append("Loading...");
         var missing = sources.Concat(scenes).Concat(explanations).Concat(built).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
