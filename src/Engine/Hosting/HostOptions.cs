@@ -11,6 +11,7 @@ public sealed class HostOptions
         "  --data-dir DIR      keep saves, settings and the log in DIR\n" +
         "  --windowed          open in a window (the default)\n" +
         "  --fullscreen        open full screen (F11 toggles while running)\n" +
+        "  --size WxH          open a window of W by H pixels (else the size the last run ended with)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a picture (PNG)\n" +
         "  --scene NAME        start in scene NAME instead of the start-up scene\n" +
@@ -22,6 +23,12 @@ public sealed class HostOptions
 
     /// <summary>True to start full screen.</summary>
     public bool Fullscreen { get; private set; }
+
+    /// <summary>True when <c>--windowed</c> or <c>--fullscreen</c> chose the mode, which then wins over the last run's.</summary>
+    public bool ModeGiven { get; private set; }
+
+    /// <summary>The window size from <c>--size</c>, or null for the last run's (or the default).</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     /// <summary>Frames to run before quitting, or null to run until the player quits.</summary>
     public int? Frames { get; private set; }
@@ -47,7 +54,7 @@ public sealed class HostOptions
         {
             string flag = args[i];
             string? value = null;
-            if (flag is "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--script")
+            if (flag is "--data-dir" or "--frames" or "--screenshot" or "--scene" or "--script" or "--size")
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
@@ -59,8 +66,22 @@ public sealed class HostOptions
             switch (flag)
             {
                 case "--data-dir": options.DataDirectory = value; break;
-                case "--windowed": options.Fullscreen = false; break;
-                case "--fullscreen": options.Fullscreen = true; break;
+                case "--windowed": options.Fullscreen = false; options.ModeGiven = true; break;
+                case "--fullscreen": options.Fullscreen = true; options.ModeGiven = true; break;
+                case "--size":
+                    string[] sides = value!.Split('x');
+                    if (sides.Length != 2
+                        || !int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                        || !int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                        || width < WindowPlacement.MinWidth || height < WindowPlacement.MinHeight || width > 16384 || height > 16384)
+                    {
+                        error = "--size needs WIDTHxHEIGHT of at least " + WindowPlacement.MinWidth + "x" + WindowPlacement.MinHeight + ", such as 1280x720, not \"" + value + "\"";
+                        return false;
+                    }
+                    options.Size = (width, height);
+                    options.Fullscreen = false;
+                    options.ModeGiven = true;
+                    break;
                 case "--screenshot": options.ScreenshotPath = value; break;
                 case "--scene": options.SceneName = value; break;
                 case "--script": options.ScriptPath = value; break;

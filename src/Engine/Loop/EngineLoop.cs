@@ -80,6 +80,7 @@ public static class EngineLoop
         RenderRegistry.Clear();
         RenderSettings.Reset();
         QualitySettings.Reset();
+        ParticleSystem.ResetLiveTotal();
         Graphics.Reset();
         AudioListener.Reset();
         Input.Reset();

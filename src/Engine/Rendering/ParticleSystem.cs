@@ -92,6 +92,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Particles alive over all systems (held to the quality level's budget).</summary>
     public static int LiveParticleTotal => liveTotal;
 
+    /// <summary>
+    /// Forgets the particles of systems that went with an engine reset: their objects are dropped without being
+    /// destroyed, so they never gave their share of the budget back.
+    /// </summary>
+    internal static void ResetLiveTotal() => liveTotal = 0;
+
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
     /// <summary>Starts (or restarts the cycle of) the system.</summary>

@@ -5,9 +5,9 @@ using Zarbo.Targets;
 namespace Zarbo.Effects;
 
 /// <summary>
-/// A broken-off piece that has tumbled and settled: after <see cref="settleTime"/> seconds it stops being a body,
-/// shrinks into the ground and goes, so wrecks do not pile up. Pieces that still carry a target are left alone:
-/// they still count for the level.
+/// A broken-off piece: where it lands hard it knocks up dust and bits of itself, and <see cref="settleTime"/> seconds
+/// after the break, when it has tumbled and settled, it stops being a body, shrinks into the ground and goes, so
+/// wrecks do not pile up. Pieces that still carry a target are left alone: they still count for the level.
 /// </summary>
 public class DebrisFade : Behaviour
 {
@@ -16,6 +16,9 @@ public class DebrisFade : Behaviour
 
     /// <summary>Seconds the fade takes.</summary>
     public float fadeTime = 1f;
+
+    /// <summary>A tumbling piece knocks up dust where it lands harder than this.</summary>
+    public const float LandingImpulse = 8f;
 
     private float age;
     private Vector3 scale;
@@ -54,6 +57,14 @@ public class DebrisFade : Behaviour
         }
         Transform.LocalScale = scale * (1f - t);
         Transform.Position += Vector3.UnitY * (-0.3f * Time.DeltaTime);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        float impulse = collision.Impulse.Length();
+        if (fading || impulse < LandingImpulse || collision.ContactCount == 0 || !EffectsController.InstanceExists) return;
+        ContactPoint contact = collision.GetContact(0);
+        EffectsController.Instance!.Impact(contact.Point, contact.Normal, GameObject, impulse);
     }
 
     // A target still to be destroyed, or anything else that plays a part, stays.

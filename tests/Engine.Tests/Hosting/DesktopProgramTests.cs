@@ -45,6 +45,25 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void TheWindowOpensAsTheLastRunLeftItUnlessTheFlagsSayOtherwise()
+    {
+        (int Width, int Height) Shot(string name, params string[] flags)
+        {
+            var (exit, output) = RunProgram(["--data-dir", data.Path, "--frames", "3", "--screenshot", data.File(name), .. flags]);
+            Assert.True(exit == 0, output);
+            PngFile png = PngFile.Read(data.File(name));
+            return (png.Width, png.Height);
+        }
+
+        Assert.Equal((1024, 768), Shot("sized.png", "--size", "1024x768"));
+        Assert.Equal((1024, 768), Shot("remembered.png"));
+        var full = Shot("full.png", "--fullscreen");
+        Assert.True(full.Width * full.Height > 1024 * 768, $"full screen was {full.Width}x{full.Height}");
+        Assert.Equal(full, Shot("still-full.png"));
+        Assert.Equal((1024, 768), Shot("windowed-again.png", "--windowed"));
+    }
+
+    [Fact]
     public void FrameBudgetEndsTheRun()
     {
         var (exit, output) = RunProgram("--data-dir", data.Path, "--frames", "3", "--screenshot", data.File("out.png"));
@@ -73,7 +92,7 @@ public sealed class DesktopProgramTests : IDisposable
         var (exit, output) = RunProgram("--help");
 
         Assert.Equal(0, exit);
-        Assert.All(["--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--scene", "--script", "--help",
+        Assert.All(["--data-dir", "--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--scene", "--script", "--help",
             "--level", "--solve", "--capture", "--score-table"], flag => Assert.Contains("  " + flag + " ", output));
     }
 

@@ -29,6 +29,19 @@ public class CameraTests : EngineTestBase
     }
 
     [Fact]
+    public void A_shake_moves_the_view_and_never_the_camera()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var still = camera.WorldToScreenPoint(new Vector3(0, 0, 10));
+        camera.ShakeOffset = new Vector3(0.5f, 0, 0);
+        var shaken = camera.WorldToScreenPoint(new Vector3(0, 0, 10));
+        Assert.True(shaken.X < still.X, "the view moved right, so the point slid left");
+        Assert.Equal(Vector3.Zero, camera.Transform.Position);
+        camera.ShakeOffset = Vector3.Zero;
+        Assert.Equal(still.X, camera.WorldToScreenPoint(new Vector3(0, 0, 10)).X, 3);
+    }
+
+    [Fact]
     public void A_positive_turn_about_y_looks_to_the_right()
     {
         var camera = MakeCamera(Vector3.Zero, new Vector3(0, 30, 0));

@@ -88,6 +88,47 @@ public class ParticleSystemTests : EngineTestBase
         Assert.Equal(budget - 10, a.ParticleCount);
         Assert.Equal(10, b.ParticleCount);
         Assert.Equal(budget, ParticleSystem.LiveParticleTotal);
+
+        // A reset drops the systems without destroying them; their share of the budget comes back all the same.
+        EngineLoop.Reset(Clock);
+        Assert.Equal(0, ParticleSystem.LiveParticleTotal);
+        QualitySettings.SetQualityLevel(0);
+        var c = Make(p => { p.Bursts = [new ParticleBurst(0f, budget)]; p.RateOverTime = 0; p.MaxParticles = 10000; });
+        Assert.Equal(budget, c.ParticleCount);
+    }
+
+    [Fact]
+    public void One_system_serves_many_effects_emitting_each_at_its_place_colour_and_scale_and_drag_slows_them()
+    {
+        var ps = Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.RateOverTime = 0;
+            p.StartLifetime = 10f;
+            p.StartSpeed = 4f;
+            p.StartSize = 1f;
+            p.ShapeRadius = 0f;
+            p.ShapeAngle = 0f;
+            p.Drag = 1f;
+            p.MaxParticles = 64;
+        });
+        ps.Reserve();
+        var red = new Color(1, 0, 0, 1);
+        ps.Transform.Position = new Vector3(5, 0, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(3, red, 2f, 0.5f);
+        ps.Transform.Position = new Vector3(-5, 0, 0);
+        ps.Emit(2, Color.White, 1f, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(5, ps.ParticleCount);
+        Assert.Equal(new Vector3(5, 0, 0), ps.Live[0].Position);
+        Assert.Equal(red, ps.Live[0].StartColor);
+        Assert.Equal(0.5f, ps.Live[0].StartSize);
+        Assert.Equal(8f, ps.Live[0].Velocity.Length(), 3);
+        Assert.Equal(new Vector3(-5, 0, 0), ps.Live[4].Position);
+        Step(30);
+        Assert.InRange(ps.Live[4].Velocity.Length(), 2.3f, 2.5f);
     }
 
     [Fact]

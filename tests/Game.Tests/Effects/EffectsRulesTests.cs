@@ -77,9 +77,12 @@ public class EffectsRulesTests : GameTestBase
     }
 
     [Fact]
-    public void Broken_pieces_settle_and_go_while_a_piece_that_is_still_a_target_stays()
+    public void Broken_pieces_land_in_dust_settle_and_go_while_a_piece_that_is_still_a_target_stays()
     {
         LevelPlayRig.Build();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
         var wreck = new GameObject("Wreck");
         GameObject plain = Piece("Plank", wreck, 0f);
         GameObject marked = Piece("Marked", wreck, 2f);
@@ -89,7 +92,10 @@ public class EffectsRulesTests : GameTestBase
         breakUp.Init(1f, new Vector3(0, -1, 0), DestructivePartColliderType.Box, true);
         breakUp.DoAction();
 
-        Host.Step(60 * 4);
+        EffectParticles dust = EffectsController.Instance!.Particles;
+        Assert.Equal(0, dust.Dust!.ParticleCount);
+        Assert.True(Host.StepUntil(() => dust.Dust.ParticleCount > 0, 120), "the pieces landed without dust");
+        Host.Step(60 * 3);
         Assert.True(EngineObject.Exists(plain), "the piece went before it settled");
         Host.Step(60 * 3);
 

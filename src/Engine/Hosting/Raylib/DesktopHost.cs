@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Zarbo.Engine;
 
 /// <summary>
-/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, a fixed frame
-/// time in scripted runs (<see cref="ScriptedFrameTime"/>),
+/// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, opened
+/// where the last run left it (<see cref="WindowPlacement"/>) unless the flags choose, a fixed frame time in
+/// scripted runs (<see cref="ScriptedFrameTime"/>),
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
 /// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
 /// the window, presents it (which also reads the window's input for the next frame) and saves the
@@ -63,7 +64,9 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Zarbo");
+        WindowPlacement? stored = options.Size is null ? WindowPlacement.Stored() : null;
+        (int width, int height) = options.Size ?? (stored is { } last ? (last.Width, last.Height) : (WindowWidth, WindowHeight));
+        Raylib.InitWindow(width, height, "Zarbo");
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("The window could not be opened (is a display available?)");
@@ -71,9 +74,16 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int monitor = Raylib.GetCurrentMonitor();
+        int refresh = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (stored is { } previous && !options.ModeGiven)
+        {
+            WindowPlacement fitted = previous.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        if (options.ModeGiven ? options.Fullscreen : stored?.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
         AudioSystem.OpenDevice();
 
         var scriptClock = new ManualClock();
@@ -93,6 +103,7 @@ public static class DesktopHost
         }
         finally
         {
+            RememberPlacement();
             Application.Shutdown();
             AudioSystem.CloseDevice();
             (EngineLoop.Renderer as IDisposable)?.Dispose();
@@ -125,6 +136,17 @@ public static class DesktopHost
             if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
             if (frame == options.Frames) Application.Quit();
         }
+    }
+
+    // Full screen keeps the size the window had before, so leaving full screen next time gives it back.
+    private static void RememberPlacement()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        System.Numerics.Vector2 position = Raylib.GetWindowPosition();
+        WindowPlacement placement = fullscreen
+            ? (WindowPlacement.Stored() ?? new WindowPlacement(WindowWidth, WindowHeight, 0, 0, false)) with { Fullscreen = true }
+            : new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+        if (placement.Width >= WindowPlacement.MinWidth && placement.Height >= WindowPlacement.MinHeight) placement.Store();
     }
 
     // The run can end inside a frame (the game quits, the window closes), so the last picture is the final
