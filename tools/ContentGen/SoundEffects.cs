@@ -164,7 +164,7 @@ public static class SoundEffects
         s.Note(b, 0, 1.6f, 300, 1400, WaveShape.Sine, 0.5f, 0.25f, 2f);
         s.Note(b, 0, 1.6f, 303, 1414, WaveShape.Triangle, 0.2f, 0.25f, 2f);
         s.NoiseBurst(b, 0, 1.6f, 900, 0.15f, 0.3f, 1.5f);
-        Synth.Normalize(b, 0.55f);
+        Synth.Normalize(b, 0.32f);
         return b;
     }
 
@@ -186,7 +186,7 @@ public static class SoundEffects
         s.Note(b, 0, 1.4f, 620, 90, WaveShape.Saw, 0.3f, 0.03f, 0.9f);
         s.Note(b, 0, 1.4f, 310, 45, WaveShape.Sine, 0.5f, 0.03f, 0.9f);
         s.NoiseBurst(b, 0, 1.4f, 500, 0.2f, 0.05f, 0.6f);
-        Synth.Normalize(b, 0.5f);
+        Synth.Normalize(b, 0.3f);
         return b;
     }
 

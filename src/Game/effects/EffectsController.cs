@@ -15,6 +15,9 @@ public class EffectsController : Singleton<EffectsController>
     /// <summary>Contacts with a smaller impulse raise no dust and make no impact sound.</summary>
     public const float ImpactImpulse = 4f;
 
+    // Everything a ray may hit except the bullets (layer 8).
+    private const int GroundMask = Physics.DefaultRaycastLayers & ~(1 << 8);
+
     /// <summary>Impulse of a full-strength impact (the loudest sound, the most splinters).</summary>
     public const float StrongImpulse = 20f;
 
@@ -131,7 +134,9 @@ public class EffectsController : Singleton<EffectsController>
         Emit(particles.Smoke, at, up, (int)(22 * size), EffectParticles.SmokeColor, 1.4f * size, 2.4f * size, sphere: true);
         Emit(particles.Sparks, at, up, (int)(36 * size), EffectParticles.SparkColor, 1.8f * size, 1f, sphere: true);
         Emit(particles.Dust, at, up, (int)(10 * size), EffectParticles.DustOf(SurfaceKind.Earth), 1.5f * size, 2f * size, sphere: true);
-        Vector3 ground = Physics.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, out RaycastHit hit, 6f * size) ? hit.Point : at;
+        // The ring runs over the ground below, not over the bomb itself or the volumes that watch the level.
+        Vector3 ground = Physics.Raycast(at + Vector3.UnitY * 0.5f, -Vector3.UnitY, out RaycastHit hit, 6f * size,
+            GroundMask, QueryTriggerInteraction.Ignore) ? hit.Point : at;
         PlayRing(ground + Vector3.UnitY * 0.05f, 6f * size);
         CameraShake.Request(at, 0.45f * size);
     }
