@@ -11,7 +11,8 @@ namespace Zarbo.Tools;
 /// Proves that a level can be won with every star: plays it headless through the gun's controls, aiming every shot
 /// by the ballistic solution at a target still standing (moving ones with a lead), and varies the order of targets,
 /// the wait before each shot and a small error of aim from play to play; it stops at the first play with every star.
-/// Then it measures how forgiving that solution is: it replays the winning shots, each moved a little off in turn,
+/// Countdowns are shot first; targets hidden behind scenery are reached through the helpers the level lists as hints
+/// (springboards, teleports, levers). Then it measures how forgiving that solution is: it replays the winning shots, each moved a little off in turn,
 /// elevation and moment, and counts the replays that still earn every star.
 /// </summary>
 public sealed class LevelSolver
@@ -22,8 +23,8 @@ public sealed class LevelSolver
     private const int ShotsPerTargetBeforeMovingOn = 2;
 
     /// <summary>How far a near shot may lie from the solution: degrees of turn and of elevation, frames of delay.</summary>
-    private const float NearTurn = 0.75f, NearElevation = 0.5f;
-    private const int NearFrames = 6;
+    private const float NearTurn = 1.5f, NearElevation = 1f;
+    private const int NearFrames = 9;
     private const int LevelSeed = 20261225;
 
     private readonly int plays;
@@ -31,7 +32,7 @@ public sealed class LevelSolver
 
     /// <param name="plays">Searching plays at most, each with a larger error of aim than the one before.</param>
     /// <param name="nearShots">Replays near the solution that measure how forgiving it is.</param>
-    public LevelSolver(int plays = 6, int nearShots = 8)
+    public LevelSolver(int plays = 6, int nearShots = 12)
     {
         this.plays = plays;
         this.nearShots = nearShots;
@@ -241,11 +242,18 @@ public sealed class LevelSolver
 
         private (GameObject Aim, TargetDestructibleObject? Scoring)? NextTarget()
         {
+            // A burning fuse comes first: when it runs out it may destroy what must be spared.
+            foreach (TargetAntiObjectTimer timer in GameObject.FindObjectsOfType<TargetAntiObjectTimer>())
+            {
+                if (!timer.IsStoped && timer.GetTimer() > 0f && shotsAt.GetValueOrDefault(timer.GameObject) < ShotsPerTargetBeforeMovingOn
+                    && ArcOpen(timer.GameObject)) return (timer.GameObject, null);
+            }
             candidates.Clear();
             int hidden = 0;
             foreach (TargetDestructibleObject t in GameObject.FindObjectsOfType<TargetDestructibleObject>())
             {
-                if (t.score <= 0 || t.IsDestroyed || !EngineObject.Exists(t.destructibleObject)
+                // Secrets are extra points on top of the stars; the proof does without them.
+                if (t.score <= 0 || t.isSecret || t.IsDestroyed || !EngineObject.Exists(t.destructibleObject)
                     || rig.Game.isOutOfScene(t.destructibleObject) || t.destructibleObject!.Transform.Position.Y <= -1f) continue;
                 if (ArcOpen(t.destructibleObject)) candidates.Add(t);
                 else hidden++;

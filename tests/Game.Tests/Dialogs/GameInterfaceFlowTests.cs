@@ -69,14 +69,19 @@ public sealed class GameInterfaceFlowTests : GameTestBase
     {
         var results = GameResultsController.Instance!;
         Assert.NotNull(results.levelUnlocker);
-        results.AddLevelResults(1, 0, new LevelResults { stars = 3 }, true);
-        results.AddLevelResults(1, 1, new LevelResults { stars = 3 }, true);
+        // The first level of the catalogue that opens with stars, reached by winning every level before it.
+        var levels = LevelController.Instance!;
+        (int location, int level) = Enumerable.Range(0, levels.GetLocationsCount())
+            .SelectMany(l => Enumerable.Range(0, levels.GetLocation(l)!.levels.Count).Select(i => (l, i)))
+            .First(k => levels.GetStarsToOpen(k.l, k.i) > 0);
+        int price = levels.GetStarsToOpen(location, level);
+        for (int before = 0; before < level; before++) results.AddLevelResults(location, before, new LevelResults { stars = 3 }, true);
         // Passing the level before it opened it, as the game does: its results exist, empty.
-        results.AddLevelResults(1, 2, new LevelResults(), true);
-        results.AddStoredStars(5, true);
-        game.ShowLevels(1, false);
+        results.AddLevelResults(location, level, new LevelResults(), true);
+        results.AddStoredStars(price + 2, true);
+        game.ShowLevels(location, false);
         Host.Step(3);
-        var locked = RealMainScene.Element("Levels").GetComponentsInChildren<ButtonLevel>().Single(b => b.id == 2);
+        var locked = RealMainScene.Element("Levels").GetComponentsInChildren<ButtonLevel>().Single(b => b.id == level);
         Assert.True(locked.isLockByStars);
 
         Click(locked.button!.GameObject);
@@ -87,8 +92,8 @@ public sealed class GameInterfaceFlowTests : GameTestBase
 
         Assert.False(buy.ActiveSelf);
         Assert.Equal(2, results.GetStoredStars());
-        Assert.Equal(1, results.GetLevelResults(1, 2)!.unlockPayment);
-        var opened = RealMainScene.Element("Levels").GetComponentsInChildren<ButtonLevel>().Single(b => b.id == 2);
+        Assert.Equal(1, results.GetLevelResults(location, level)!.unlockPayment);
+        var opened = RealMainScene.Element("Levels").GetComponentsInChildren<ButtonLevel>().Single(b => b.id == level);
         Assert.False(opened.isLockByStars);
         Click(opened.button!.GameObject);
         Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600), "the opened level does not play");

@@ -70,7 +70,7 @@ public class PlayRulesTests : LevelScenario
     {
         Results.AddExtraBullets(3, false);
         Results.AddExtraTime(1, false);
-        Load(0, 3);
+        Load(0, 6);
 
         Assert.Equal(SceneSettings.Instance!.maxBullets + 3, (int)Game.bulletsCounter);
         Assert.Equal(SceneSettings.Instance.maxTime + 60f, (float)Game.timer);

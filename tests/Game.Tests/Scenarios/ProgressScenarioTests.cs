@@ -78,7 +78,7 @@ public class ProgressScenarioTests : LevelScenario
     [Fact]
     public void Running_out_of_time_ends_the_level_at_once()
     {
-        Load(0, 3);
+        Load(0, 6);
         float limit = SceneSettings.Instance!.maxTime;
         Assert.True(limit > 0f);
         Assert.Equal(limit, (float)Game.timer);
@@ -91,6 +91,6 @@ public class ProgressScenarioTests : LevelScenario
         Assert.Equal(CompleteStatus.TimeOver, Game.LastStatus);
         Assert.Equal(0f, (float)Game.timer);
         Assert.True(Game.isLimitsOver());
-        Assert.Equal((0, 0), (Results.GetLevelResults(0, 3)!.score, Results.GetLevelResults(0, 3)!.attemptComplete));
+        Assert.Equal((0, 0), (Results.GetLevelResults(0, 6)!.score, Results.GetLevelResults(0, 6)!.attemptComplete));
     }
 }

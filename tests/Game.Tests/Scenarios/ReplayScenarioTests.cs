@@ -21,7 +21,7 @@ public class ReplayScenarioTests : LevelScenario
 
     private void PlayTowers(bool crowsToo)
     {
-        Play(0, 1);
+        Play(0, 4);
         BreakTargets(crowsToo);
     }
 
@@ -38,13 +38,13 @@ public class ReplayScenarioTests : LevelScenario
     public void A_better_replay_grants_only_the_difference()
     {
         PlayTowers(crowsToo: false);
-        LevelResults first = Results.GetLevelResults(0, 1)!;
+        LevelResults first = Results.GetLevelResults(0, 4)!;
         Assert.Equal((200, 1, 20), (first.score, first.stars, first.coins));
         Assert.Equal((1, 20), (Results.GetStoredStars(), Results.GetStoredCoins()));
 
         Replay(crowsToo: true);
 
-        LevelResults best = Results.GetLevelResults(0, 1)!;
+        LevelResults best = Results.GetLevelResults(0, 4)!;
         Assert.Equal((300, 3, 30), (best.score, best.stars, best.coins));
         Assert.Equal((100, 2, 10), (best.deltaScore, best.deltaStars, best.deltaCoins));
         Assert.Equal((3, 30), (Results.GetStoredStars(), Results.GetStoredCoins()));
@@ -56,11 +56,11 @@ public class ReplayScenarioTests : LevelScenario
     public void A_worse_replay_keeps_the_best_and_grants_nothing()
     {
         PlayTowers(crowsToo: true);
-        int fastest = Results.GetLevelResults(0, 1)!.time;
+        int fastest = Results.GetLevelResults(0, 4)!.time;
 
         Replay(crowsToo: false);
 
-        LevelResults best = Results.GetLevelResults(0, 1)!;
+        LevelResults best = Results.GetLevelResults(0, 4)!;
         Assert.Equal((300, 3, 30), (best.score, best.stars, best.coins));
         Assert.Equal((0, 0, 0), (best.deltaScore, best.deltaStars, best.deltaCoins));
         Assert.Equal((3, 30), (Results.GetStoredStars(), Results.GetStoredCoins()));
