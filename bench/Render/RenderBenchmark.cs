@@ -8,7 +8,7 @@ using RL = Raylib_cs.Raylib;
 namespace Zarbo.Bench;
 
 /// <summary>
-/// A 1,000-object scene of 20 distinct meshes in four materials, lit by a shadow-casting sun, in a real window
+/// A 1,000-object scene of 20 distinct meshes in four textured materials with per-object colour variation, lit by a shadow-casting sun, in a real window
 /// (run under xvfb-run on a machine without a display). Measures the CPU time to build and submit one frame
 /// through the engine (draw list, batching, shadow pass, sky) against the same frame with one plain raylib draw
 /// call per object and pass (same programs, same shadow pass, batching off), alternating in the same run. A third
@@ -130,7 +130,13 @@ internal static class RenderBenchmark
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Quat.Euler(50, 30, 0);
         var materials = new[] { "wood", "stone", "metal", "toy" }.Select((name, i) =>
-            new Zarbo.Engine.Material(Zarbo.Engine.Shader.Standard) { Name = name, Color = new Zarbo.Engine.Color(0.5f + 0.1f * i, 0.6f, 0.7f - 0.1f * i) }).ToArray();
+            new Zarbo.Engine.Material(Zarbo.Engine.Shader.Standard)
+            {
+                Name = name,
+                Color = new Zarbo.Engine.Color(0.5f + 0.1f * i, 0.6f, 0.7f - 0.1f * i),
+                MainTexture = Checker(i),
+                ColorVariation = 0.5f,
+            }).ToArray();
         var meshes = new Zarbo.Engine.Mesh[DistinctMeshes];
         for (int m = 0; m < DistinctMeshes; m++)
         {
@@ -155,6 +161,17 @@ internal static class RenderBenchmark
             transforms[i] = Matrix4x4.Transpose(go.Transform.LocalToWorldMatrix);
         }
         return (meshes, index, transforms);
+    }
+
+    // A small textured surface per material, so the frame samples textures as the kit's materials do.
+    private static Zarbo.Engine.Texture2D Checker(int seed)
+    {
+        var texture = new Zarbo.Engine.Texture2D(64, 64) { FilterMode = Zarbo.Engine.FilterMode.Trilinear };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                texture.SetPixel(x, y, ((x / 8 + y / 8 + seed) & 1) == 0 ? Zarbo.Engine.Color.White : new Zarbo.Engine.Color(0.7f, 0.7f, 0.75f));
+        texture.Apply();
+        return texture;
     }
 
     private static unsafe Raylib_cs.Mesh ToRaylibMesh(Zarbo.Engine.Mesh mesh)

@@ -32,6 +32,9 @@ public class CameraController : Singleton<CameraController>
     public float smoothRotationTime;
     public float lowScenePoint;
 
+    /// <summary>Degrees the gun camera looks down from the turret's heading (negative looks up); the level framing sets it.</summary>
+    public float gunCameraPitch;
+
     /// <summary>The turret the gun camera rides behind; the gun controller's turret when not set.</summary>
     public Transform? gunTurret;
 
@@ -363,6 +366,7 @@ public class CameraController : Singleton<CameraController>
             return;
         var rotation = turret.Rotation;
         var target = turret.Position + Vector3.Transform(gunCameraDelta, rotation);
+        rotation *= Quat.Euler(gunCameraPitch, 0f, 0f);
         if (gunSightOn())
             target += Vector3.Transform(gunCameraSignModeDelta, rotation);
         if (gunCameraPunch is not null)

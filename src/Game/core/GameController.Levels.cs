@@ -72,6 +72,7 @@ public partial class GameController
             totalScore = sceneTotal > 0 ? sceneTotal : GetTotalScoreFromScene();
             sceneRoot = GameObject.Find("scene");
             if (sceneRoot is not null) sceneRootBounds = SceneBounds.LevelBounds(sceneRoot);
+            BuildEnvironment();
             ResetAll();
             ResetGameGUI();
             InitSceneOutTrigger();
@@ -259,15 +260,15 @@ public partial class GameController
         return box.Size != Vector3.Zero ? box.Center : sceneRoot.Transform.Position;
     }
 
-    /// <summary>Puts the preview camera where it looks at the level from the front, orbiting its centre.</summary>
+    /// <summary>Puts the preview camera where it looks at the level from the front, framed on it, orbiting its centre.</summary>
     public void LevelPreviewCameraInit()
     {
         if (!CameraController.InstanceExists || CameraController.Instance!.previewCamera is not { } camera) return;
         CameraController cameras = CameraController.Instance;
         Vector3 center = GetPreviewCenterPosition();
         cameras.ResetPreviewCameraPosition();
-        var position = new Vector3(0f, 11f, 35f);
-        cameras.SetPreviewCameraInitLocation(position, Quat.LookRotation(center - camera.Transform.Position, Vector3.UnitY));
+        var position = FramePreviewCamera(camera, center);
+        cameras.SetPreviewCameraInitLocation(position, Quat.LookRotation(center - position, Vector3.UnitY));
         cameras.ResetPreviewCameraPosition();
         InitPreviewCameraController(center, false, true, 15f, 1f);
     }

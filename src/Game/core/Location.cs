@@ -25,6 +25,12 @@ public class Location : AssetObject
     /// <summary>Sky of all its levels; none keeps the cameras' own sky.</summary>
     public Material? skyboxMaterial;
 
+    /// <summary>The surroundings every level of the location stands in (a level may override it, see <see cref="SceneEnvironment"/>).</summary>
+    public LocationEnvironment? environment;
+
+    /// <summary>The music of the location's levels; none plays one of the level tracks chosen by the location's number.</summary>
+    public AudioClip? music;
+
     /// <summary>The hint item of the location's levels that have none of their own.</summary>
     public HintItem? hintItem;
 

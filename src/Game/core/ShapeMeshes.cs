@@ -29,5 +29,9 @@ public static class ShapeMeshes
         MeshGenerators.Register("Arrow", KitMeshes.Arrow);
         MeshGenerators.Register("Gear", KitMeshes.Gear);
         MeshGenerators.Register("Hull", KitMeshes.Hull);
+        MeshGenerators.Register("Tree", SceneryMeshes.Tree);
+        MeshGenerators.Register("Pine", SceneryMeshes.Pine);
+        MeshGenerators.Register("Bush", SceneryMeshes.Bush);
+        MeshGenerators.Register("Boulder", SceneryMeshes.Boulder);
     }
 }

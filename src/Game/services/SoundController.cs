@@ -64,6 +64,20 @@ public class SoundController : Singleton<SoundController>
 
     public void PlayLooseMusic() => PlayMusic(LooseMusic, true);
 
+    /// <summary>
+    /// The music of a location's levels: its own track, else the level track of its number in
+    /// <see cref="MusicList"/> (so each location keeps one tune); nothing when there is neither.
+    /// </summary>
+    public void PlayLocationMusic(Location? location, int locationId)
+    {
+        if (location?.music is { } own)
+            PlayMusic(own, true);
+        else if (MusicList.Count > 0 && locationId >= 0)
+            PlayMusic(MusicList[locationId % MusicList.Count], true);
+        else
+            PlayRandomMusic();
+    }
+
     /// <summary>A level track drawn uniformly from <see cref="MusicList"/>; nothing plays when the list is empty.</summary>
     public void PlayRandomMusic()
     {

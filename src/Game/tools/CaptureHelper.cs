@@ -17,6 +17,10 @@ public class CaptureHelper : Behaviour
     public CaptureScene[] captureLevels = [];
 
     private LevelController? levelController;
+    private readonly List<System.Numerics.Vector3> points = new();
+
+    // What the sky is cleared to while the scenery is measured: a colour no lit surface of the game shows.
+    private static readonly Color SkyKey = new(1f, 0f, 1f);
 
     protected override void Start()
     {
@@ -46,9 +50,18 @@ public class CaptureHelper : Behaviour
             yield break;
         var name = FilePrefix(location, level);
         ScreenCapture.CaptureScreenshot(name + "_preview.png");
-        yield return new WaitForSecondsRealtime(1f);
-
         var cameras = CameraController.InstanceExists ? CameraController.Instance : null;
+        string key = location.ToString(CultureInfo.InvariantCulture) + "_" + level.ToString(CultureInfo.InvariantCulture);
+        if (cameras?.previewCamera is { } framed && game?.sceneRoot is { } root)
+        {
+            points.Clear();
+            LevelFraming.CollectPoints(root, points);
+            Report("framing", key, LevelFraming.WidthShare(framed, points));
+        }
+        yield return new WaitForSecondsRealtime(1f);
+        if (cameras?.previewCamera is { } masked)
+            yield return MeasureScenery(masked, name + "_mask.png", key);
+
         if (cameras?.previewCamera is { } preview && cameras.zoomCameraStopPoint is { } stop)
         {
             preview.Transform.SetPositionAndRotation(stop.Position, stop.Rotation);
@@ -58,6 +71,47 @@ public class CaptureHelper : Behaviour
         }
         ScreenCapture.CaptureScreenshot(name + "_zoom.png");
         yield return null;
+    }
+
+    /// <summary>
+    /// Prints the share of the preview picture drawn by geometry rather than sky: one frame is drawn with the
+    /// camera clearing to a key colour instead of painting its sky, saved, counted and deleted.
+    /// </summary>
+    public IEnumerator MeasureScenery(Camera camera, string maskPath, string key)
+    {
+        var flags = camera.ClearFlags;
+        var background = camera.BackgroundColor;
+        File.Delete(maskPath);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = SkyKey;
+        ScreenCapture.CaptureScreenshot(maskPath);
+        float deadline = Time.RealtimeSinceStartup + 10f;
+        yield return new WaitUntil(() => File.Exists(maskPath) || Time.RealtimeSinceStartup > deadline);
+        camera.ClearFlags = flags;
+        camera.BackgroundColor = background;
+        if (!File.Exists(maskPath))
+            yield break;
+        if (Texture2D.FromFile(maskPath) is { } mask)
+            Report("scenery", key, GeometryShare(mask));
+        File.Delete(maskPath);
+    }
+
+    /// <summary>The share of a picture's pixels that are not the sky key colour (colour grading may darken it).</summary>
+    public static float GeometryShare(Texture2D picture)
+    {
+        int sky = 0, total = picture.Width * picture.Height;
+        foreach (var c in picture.GetPixels())
+        {
+            if (c.R > 0.4f && c.B > 0.4f && c.G < 0.15f && MathF.Abs(c.R - c.B) < 0.2f)
+                sky++;
+        }
+        return total == 0 ? 0f : 1f - sky / (float)total;
+    }
+
+    private static void Report(string figure, string key, float value)
+    {
+        string line = figure + " " + key + ": " + value.ToString("0.000", CultureInfo.InvariantCulture);
+        Debug.Log(line);
     }
 
     /// <summary>The folder, the location and level numbers and the scene name: "shots/0-2_Harbour".</summary>

@@ -34,7 +34,8 @@ public class GameInterfaceSync : Behaviour
     private static void OnLevelPrepared(GameController game)
     {
         game.ResetGameGUI();
-        SoundController.Instance?.PlayRandomMusic();
+        var levels = LevelController.InstanceExists ? LevelController.Instance : null;
+        SoundController.Instance?.PlayLocationMusic(levels?.GetActiveLocation(), levels?.GetActiveLocationId() ?? -1);
     }
 
     private static void OnStateEntered(GameController game, GameState state)

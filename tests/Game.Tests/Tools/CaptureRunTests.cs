@@ -26,8 +26,28 @@ public class CaptureRunTests : GameTestBase
         Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         foreach (var name in expected)
             Assert.Equal((1280, 720), DesktopRun.PngSize(Path.Combine(folder, name)));
+        // Each level fills the preview's width as framed and stands in scenery to the horizon, not in a void.
+        var keys = locations.SelectMany((location, l) => location.levels.Select((_, i) => l + "_" + i)).ToList();
+        foreach (var (figure, low, high) in new[] { ("framing", 0.55f, 0.75f), ("scenery", 0.5f, 1f) })
+        {
+            var values = Figures(output, figure);
+            Assert.Equal(keys, values.Keys.Order(StringComparer.Ordinal));
+            Assert.All(values, v => Assert.InRange(v.Value, low, high));
+        }
         var first = File.ReadAllBytes(Path.Combine(folder, expected[0]));
         var second = File.ReadAllBytes(Path.Combine(folder, expected[1]));
         Assert.False(first.AsSpan().SequenceEqual(second), "the zoom picture shows the same view as the preview");
+    }
+
+    // The "figure KEY: value" lines of a run, by level key.
+    private static Dictionary<string, float> Figures(string output, string figure)
+    {
+        var values = new Dictionary<string, float>();
+        foreach (var line in output.Split('\n'))
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line.Trim(), "^" + figure + @" (\d+_\d+): ([0-9.]+)$");
+            if (m.Success) values[m.Groups[1].Value] = float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return values;
     }
 }

@@ -174,6 +174,13 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             program.Set("horizonColor", sky.GetColor("_HorizonColor"));
             program.Set("groundColor", sky.GetColor("_GroundColor"));
             program.Set("exponent", sky.HasProperty("_Exponent") ? MathF.Max(0.01f, sky.GetFloat("_Exponent")) : 1f);
+            var sun = Light.Sun;
+            var sunColor = sun != null ? sun.Color * MathF.Min(1f, sun.Intensity) : Color.Black;
+            program.Set("sunDirection", sun != null ? sun.Direction.Normalized() : -Vector3.UnitY);
+            program.Set("sunColor", new Vector3(sunColor.R, sunColor.G, sunColor.B));
+            program.Set("cloudCover", sky.HasProperty("_CloudCover") ? Mathf.Clamp01(sky.GetFloat("_CloudCover")) : 0f);
+            program.Set("cloudColor", sky.HasProperty("_CloudColor") ? sky.GetColor("_CloudColor") : Color.White);
+            program.Set("time", Time.UnscaledTime);
         }
         float size = pass.Camera.FarClipPlane * 0.5f;
         var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pass.Position);

@@ -177,19 +177,64 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Three-colour gradient sky.</summary>
+    /// <summary>
+    /// Three-colour gradient sky with the sun's disc and glow and, when the cover is above zero, soft drifting
+    /// clouds painted on a plane high above the camera (thinning toward the horizon, where the fog takes over).
+    /// </summary>
     public const string SkyGradientFragment = """
         in vec3 direction;
         uniform vec4 skyColor;
         uniform vec4 horizonColor;
         uniform vec4 groundColor;
         uniform float exponent;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float cloudCover;
+        uniform vec4 cloudColor;
+        uniform float time;
         out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(123.34, 456.21));
+            p += dot(p, p + 45.32);
+            return fract(p.x * p.y);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        float fbm(vec2 p)
+        {
+            float sum = 0.0, amp = 0.5;
+            for (int i = 0; i < 5; i++) { sum += amp * noise(p); p = p * 2.03 + vec2(17.1, 9.3); amp *= 0.5; }
+            return sum;
+        }
+
         void main()
         {
-            float y = normalize(direction).y;
+            vec3 d = normalize(direction);
+            float y = d.y;
             vec3 c = y >= 0.0 ? mix(horizonColor.rgb, skyColor.rgb, pow(y, exponent))
                               : mix(horizonColor.rgb, groundColor.rgb, pow(-y, exponent));
+            vec3 toSun = -sunDirection;
+            float sunDot = max(dot(d, toSun), 0.0);
+            c += sunColor * (pow(sunDot, 12.0) * 0.25 + pow(sunDot, 200.0) * 0.6);
+            if (cloudCover > 0.0 && y > 0.0)
+            {
+                vec2 uv = d.xz / (y + 0.06) * 1.6 + vec2(time * 0.004, time * 0.0015);
+                float n = fbm(uv);
+                float edge = 1.0 - cloudCover;
+                float density = smoothstep(edge - 0.08, edge + 0.22, n) * smoothstep(0.0, 0.25, y);
+                float shade = 0.82 + 0.18 * smoothstep(edge, edge + 0.4, fbm(uv + toSun.xz * 0.08));
+                vec3 cloud = cloudColor.rgb * shade + sunColor * pow(sunDot, 8.0) * 0.25;
+                c = mix(c, cloud, density * 0.92);
+            }
+            if (y > 0.0) c += sunColor * pow(sunDot, 900.0) * 2.0;
             finalColor = vec4(c, 1.0);
         }
         """;

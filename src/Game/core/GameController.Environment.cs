@@ -1,0 +1,101 @@
+using System.Numerics;
+using Zarbo.Engine;
+
+namespace Zarbo.Controllers;
+
+// The world round a level: the location's environment built round it, and the cameras framed on it.
+public partial class GameController
+{
+    private readonly List<Vector3> levelPoints = new();
+
+    /// <summary>
+    /// The environment the active level stands in: the level's own override, else its location's, else the one
+    /// named after the location's title under <c>Environments/</c>; null when there is none.
+    /// </summary>
+    public static LocationEnvironment? ActiveEnvironment()
+    {
+        foreach (var own in GameObject.FindObjectsOfType<SceneEnvironment>())
+        {
+            if (own.noEnvironment) return null;
+            if (own.environment is not null) return own.environment;
+        }
+        var location = LevelController.InstanceExists ? LevelController.Instance!.GetActiveLocation() : null;
+        if (location is null) return null;
+        if (location.environment is not null) return location.environment;
+        string byTitle = "Environments/" + location.title;
+        return Assets.Exists(byTitle) ? Assets.Load<LocationEnvironment>(byTitle) : null;
+    }
+
+    /// <summary>Builds the active level's environment round its root object; nothing without one.</summary>
+    public void BuildEnvironment()
+    {
+        if (sceneRoot is null || ActiveEnvironment() is not { } environment) return;
+        EnvironmentBuilder.BuildForLevel(environment, sceneRoot, GunFoot());
+    }
+
+    // Where the gun stands: under its turret, at the bottom of its base.
+    private static Vector3 GunFoot()
+    {
+        if (!GunController.InstanceExists || GunController.Instance!.gun is not { } gun) return Vector3.Zero;
+        var box = SceneBounds.RendererBounds(gun);
+        var at = gun.Transform.Position;
+        return new Vector3(at.X, box.Size == Vector3.Zero ? at.Y - 1f : box.Min.Y, at.Z);
+    }
+
+    /// <summary>
+    /// Frames the level: the preview camera stands where the level spans the framed share of its picture, and the
+    /// gun camera's view narrows or widens to the same from behind the gun, which stays in view at the bottom.
+    /// </summary>
+    public Vector3 FramePreviewCamera(Camera camera, Vector3 centre)
+    {
+        levelPoints.Clear();
+        if (sceneRoot is not null && EngineObject.Exists(sceneRoot)) LevelFraming.CollectPoints(sceneRoot, levelPoints);
+        if (levelPoints.Count == 0) return new Vector3(0f, 11f, 35f);
+        LevelFraming.PlaceAt(camera, centre, LevelFraming.PreviewDirection, levelPoints);
+        FrameGunCamera();
+        return camera.Transform.Position;
+    }
+
+    private void FrameGunCamera()
+    {
+        if (!CameraController.InstanceExists || CameraController.Instance!.gunCamera is not { } camera) return;
+        var cameras = CameraController.Instance;
+        var turret = cameras.gunTurret ?? (GunController.InstanceExists ? GunController.Instance!.gun?.Transform : null);
+        if (turret is null) return;
+        var kept = (camera.Transform.Position, camera.Transform.Rotation);
+        var centre = SceneBounds.RendererBounds(sceneRoot!).Center;
+        var delta = cameras.gunCameraDelta;
+        float fov = camera.FieldOfView, pitch = cameras.gunCameraPitch;
+        float turretTop = turret.Position.Y + 0.5f;
+        // A few rounds: the height that keeps the turret in view depends on the view's width, and the width on the height.
+        for (int round = 0; round < 3; round++)
+        {
+            Place(camera, turret, delta, pitch);
+            fov = LevelFraming.FieldOfViewFor(camera, levelPoints);
+            // The camera rises until the turret's top sits halfway between the picture's centre and its bottom
+            // edge, looking down (or up) at the level's centre, which so stays in the middle of the picture.
+            float wanted = fov * 0.5f * 0.5f;
+            float low = turretTop - turret.Position.Y, high = low + 12f;
+            for (int i = 0; i < 30; i++)
+            {
+                float mid = (low + high) * 0.5f;
+                var at = turret.Position + Vector3.Transform(delta with { Y = mid }, turret.Rotation);
+                float toLevel = new Vector2(centre.X - at.X, centre.Z - at.Z).Length();
+                float lookDown = MathF.Atan2(at.Y - centre.Y, MathF.Max(1f, toLevel));
+                float turretDown = MathF.Atan2(at.Y - turretTop, MathF.Max(0.5f, MathF.Abs(delta.Z)));
+                if ((turretDown - lookDown) * 180f / MathF.PI < wanted) low = mid;
+                else high = mid;
+                pitch = lookDown * 180f / MathF.PI;
+            }
+            delta = delta with { Y = (low + high) * 0.5f };
+        }
+        cameras.gunCameraDelta = delta;
+        cameras.gunCameraPitch = pitch;
+        camera.FieldOfView = fov;
+        camera.Transform.SetPositionAndRotation(kept.Position, kept.Rotation);
+    }
+
+    private static void Place(Camera camera, Transform turret, Vector3 delta, float pitch) =>
+        camera.Transform.SetPositionAndRotation(turret.Position + Vector3.Transform(delta, turret.Rotation),
+            turret.Rotation * Quat.Euler(pitch, 0f, 0f));
+}
