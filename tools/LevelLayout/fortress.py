@@ -48,7 +48,7 @@ def fuse(name, pos, seconds, radius=4.0, force=8.0, text=None):
 
 def level_2_0():
     kids = [platform()]
-    kids += wall("Wall", 0, 0, -30, 16, 8, STONE, gap=(7, 2, 6))
+    kids += wall("Wall", 0, 0, -30, 20, 8, STONE, gap=(9, 2, 6))
     kids.append(box("Gate", [0, 1.5, -30], [2, 3, 0.5], WOOD, kinematic=True, extra=[
         {"$type": "GradualDestruction", "startHitPoints": 30, "minHitVal": 5, "startCollisionDelay": 1,
          "collisionByBrightness": True, "minBrightness": 0.2, "newObjectTemplates": [ref("Prototypes/Broken gate")]},
@@ -89,9 +89,9 @@ Three stars: both flags and both kegs (700 points).
 
 def level_2_2():
     kids = [platform()]
-    kids += wall("Wall", 0, 0, -30, 18, 6, STONE)
+    kids += wall("Wall", 0, 0, -30, 22, 7, STONE)
     for i, x in enumerate((-6, 0, 6)):
-        kids.append(banner(f"Guard {i + 1}", [x, 3.45, -30], hit_points=0))
+        kids.append(banner(f"Guard {i + 1}", [x, 3.95, -30], hit_points=0))
     kids.append(box("Chapel", [6.5, 1.5, -22], [3, 3, 3], NEGATIVE, 3, extra=[
         target(-300, hit_points=12, min_hit=6),
         informer("Chapel", "The village chapel. Spare it: destroying it costs 300 points.")],

@@ -32,6 +32,7 @@ WATER = material("Materials/Kit/Water", "Materials/toy_blue")
 AIM = material("Materials/Kit/TargetMark", "Materials/Aim")
 NEGATIVE = material("Materials/Kit/NegativeMark", "Materials/toy_checker")
 HELPER = "Materials/Switch"
+BANNER = material("Materials/Helpers/Banner", "Materials/Aim")
 BOMB = "Materials/Bomb"
 CUBE = "Meshes/Cube"
 CYLINDER = "Meshes/Cylinder"

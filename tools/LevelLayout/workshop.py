@@ -96,7 +96,7 @@ Three stars: the six crates (900 points) and the knot (50).
 
 def level_3_1():
     kids = [floor()]
-    belt_mat = material("Materials/Kit/Belt", "Materials/toy_checker")
+    belt_mat = material("Materials/Helpers/Belt", "Materials/toy_checker")
     kids.append(box("Belt", [0, 0.5, -31], [22, 1, 2], belt_mat, extra=[{"$type": "AnimatorTextureOffset", "uvAnimationRate": [-0.4, 0]},
                                                                        informer("Conveyor belt", "The belt carries crates and vases past you from left to right, again and again.")]))
     kids.append(box("Back wall", [0, 2.5, -34], [24, 5, 0.6], BRICK))
@@ -209,7 +209,7 @@ def level_3_3():
         kids.append(box(f"Bell post {n}", [x, 1.5 + (i == 2) * 2.2, -31 + (i == 2) * 0.5], [0.3, 3 + (i == 2) * 0, 0.3], WOOD) if i != 2 else
                     box(f"Bell post {n}", [x + 4, 4.6, -31.5], [0.3, 0.3, 0.3], WOOD))
         pos = [x, 3.3, -31] if i != 2 else [x + 4, 4.1, -31.5]
-        kids.append(obj(f"Bell {n}", pos, [0.9, 0.4, 0.9], comps=look(CYLINDER, material("Materials/Kit/Brass", "Materials/toy_yellow")) + [
+        kids.append(obj(f"Bell {n}", pos, [0.9, 0.4, 0.9], comps=look(CYLINDER, material("Materials/Bullets/Brass", "Materials/toy_yellow")) + [
             {"$type": "BoxCollider"}, body(1, kinematic=True),
             {"$type": "Afw.EventCollision", "tags": "bullet"},
             informer(f"Bell {n}", f"Bell number {n}. Ring the three bells in their order, 1, 2, 3, and the vault opens.")]))
@@ -274,8 +274,8 @@ def level_3_4():
          "deleteObjetAfter": 7, "deleteParticle": ref("Prototypes/Sparks"), "deleteTime": 0.2},
         {"$type": "Afw.ActionsControllerRandom", "number": 1}]))
     # Signal lamps: one of two colours chosen at random when the level starts.
-    kids.append(sphere("Green lamp", [-6.5, 6.6, -33.9], 0.6, material("Materials/Kit/Lamp", "Materials/toy_green")))
-    kids.append(sphere("Red lamp", [6.5, 6.6, -33.9], 0.6, material("Materials/Kit/Lamp", "Materials/toy_red")))
+    kids.append(sphere("Green lamp", [-6.5, 6.6, -33.9], 0.6, material("Materials/Helpers/Lamp", "Materials/toy_green")))
+    kids.append(sphere("Red lamp", [6.5, 6.6, -33.9], 0.6, material("Materials/Helpers/Lamp", "Materials/toy_red")))
     kids.append(obj("Signal", comps=[
         {"$type": "Afw.AfwMain", "events": [{"$ref": "scene/Signal", "$component": "Afw.EventTimer", "$index": 0},
                                              {"$ref": "scene/Signal", "$component": "Afw.EventTimer", "$index": 1}],
@@ -306,7 +306,7 @@ Bonus level: no stars; every point counts toward coins.
 def level_3_5():
     kids = [floor(size=(30, 1, 20))]
     kids.append(box("Rail", [0, 0.1, -31], [20, 0.2, 1.0], METAL))
-    kids.append(box("Buffer", [9.6, 0.8, -31], [0.6, 1.4, 1.4], material("Materials/Kit/Brass", "Materials/toy_yellow"), 30, tag="target_static"))
+    kids.append(box("Buffer", [9.6, 0.8, -31], [0.6, 1.4, 1.4], material("Materials/Bullets/Brass", "Materials/toy_yellow"), 30, tag="target_static"))
     spin = lambda wheel: {"Path": wheel, "Property": "LocalEulerAngles",
                           "Keys": [{"Time": 0, "Value": [0, 0, 90, 0]}, {"Time": 0.3, "Value": [180, 0, 90, 0]}, {"Time": 0.6, "Value": [360, 0, 90, 0]}]}
     cart = obj("Cart", [-8.8, 0.8, -31], comps=[{"$type": "BoxCollider", "Size": [1.6, 1.2, 1.2]}, body(3, kinematic=True),
@@ -352,7 +352,7 @@ def tank(name, pos, radius=1.3, height=2.4, panels=10):
         yaw = math.degrees(math.atan2(-x, -z))
         colliders.append(obj(f"ColliderObject{a}", [x, 0, z], rot=[0, yaw, 0],
                              comps=[{"$type": "BoxCollider", "Size": [2 * radius * math.sin(math.pi / panels) * 1.05, height, 0.2]}]))
-    shell = obj("Shell", [0, 0, 0], [radius * 2, height / 2, radius * 2], comps=look(CYLINDER, material("Materials/Kit/Brass", "Materials/toy_yellow")))
+    shell = obj("Shell", [0, 0, 0], [radius * 2, height / 2, radius * 2], comps=look(CYLINDER, material("Materials/Bullets/Brass", "Materials/toy_yellow")))
     lid = obj("Lid", [0, height / 2 - 0.1, 0], comps=[{"$type": "BoxCollider", "Size": [radius * 1.6, 0.2, radius * 1.6]}])
     return obj(name, pos, comps=[body(6), {"$type": "Surface", "kind": "Metal"}, {"$type": "GroupCollider", "number": panels, "radius": radius, "size": [2 * radius * math.sin(math.pi / panels) * 1.05, height, 0.2], "drawGizmos": False},
                                  {"$type": "CollisionTranslator", "tagName": "bullet", "colliders": [ref(f"scene/Valve {i + 1}", "BoxCollider") for i in range(2)]},
@@ -442,7 +442,7 @@ def level_3_7():
     kids.append(obj("Boiler", [-5, 1.4, -28.5], [2.2, 1.4, 2.2], comps=look(CYLINDER, METAL) + [{"$type": "BoxCollider"},
         informer("Boiler", "Under pressure. Shoot both of its valves, in any order, and it bursts.")]))
     for i, x in enumerate((-6.3, -3.7)):
-        kids.append(box(f"Valve {'AB'[i]}", [x, 3.1, -28.5], [0.5, 0.5, 0.5], material("Materials/Kit/Brass", "Materials/toy_yellow"), kinematic=True, extra=[
+        kids.append(box(f"Valve {'AB'[i]}", [x, 3.1, -28.5], [0.5, 0.5, 0.5], material("Materials/Bullets/Brass", "Materials/toy_yellow"), kinematic=True, extra=[
             {"$type": "Afw.EventCollision", "tags": "bullet", "numberOfOperations": 1}]))
     kids.append(box("Steam pipe", [-5, 2.4, -30.45], [0.4, 0.4, 3.9], METAL))
     kids.append(box("Runaway cart", [-11, 0.6, -30.3], [1.6, 1.0, 1.0], METAL, 2, extra=[
