@@ -33,6 +33,7 @@ public static class Program
         if (game.SolverArgs is not null)
             return SolverCommand.Run(game.SolverArgs);
         ServiceLinks.LogServerOverride = game.LogServerUrl;
+        LevelFileWatcher.WatchOn = game.WatchLevels;
         string[] diagnosticArgs = game.DiagnosticArgs;
         Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref diagnosticArgs);
         return DesktopHost.Run(options, () =>

@@ -32,6 +32,30 @@ public sealed class ContentSceneSource : ISceneSource
         return true;
     }
 
+    /// <summary>
+    /// Builds the scene file <paramref name="sceneName"/> aside and throws it away: null when it would load, otherwise
+    /// the one error line a load would give. Nothing of the running game is touched.
+    /// </summary>
+    public static string? Check(string sceneName)
+    {
+        if (Assets.FullPath("Scenes/" + sceneName, ".json") is not { } file || !File.Exists(file))
+        {
+            return "no scene file Scenes/" + sceneName + ".json";
+        }
+        try
+        {
+            foreach (GameObject root in SceneBuilder.Build(SceneDocument.Load(sceneName), SceneManager.TemplateStore))
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
     private static void MoveInto(List<GameObject> roots, Scene scene)
     {
         foreach (GameObject root in roots)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
 using Zarbo.Items;
+using Zarbo.Tools;
 using Zarbo.UI;
 
 namespace Zarbo.Controllers;
@@ -114,6 +115,8 @@ public static class MainSceneBuilder
         game.uiMobilePreviewGroup = previewGroup;
         game.uiMobileGroups = [gameGroup, previewGroup];
         GameplaySetup.Attach(controllers, game);
+        if (LevelFileWatcher.WatchOn)
+            controllers.AddComponent<LevelFileWatcher>();
         controllers.SetActive(true);
         MainSceneCameras.Build().sceneFocusPoint = game.sceneFocusPoint?.Transform;
         MainSceneUi.Build(game, mixer);

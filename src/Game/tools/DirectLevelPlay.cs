@@ -35,6 +35,8 @@ public sealed class DirectLevelPlay : Behaviour
         eye.Transform.LocalRotation = Quat.Euler(8f, 0f, 0f);
         eye.AddComponent<Camera>().FieldOfView = 55f;
         DirectLevelPlay driver = rig.Game.GameObject.AddComponent<DirectLevelPlay>();
+        if (LevelFileWatcher.WatchOn)
+            rig.Game.GameObject.AddComponent<LevelFileWatcher>();
         driver.location = GameResults.GetLocationFromKey(levelKey);
         driver.level = GameResults.GetLevelFromKey(levelKey);
         Debug.Log("Playing level " + levelKey + ": W, S, A, D aim, the left mouse button fires, Escape pauses");

@@ -2,7 +2,7 @@ namespace Zarbo.Tools;
 
 /// <summary>
 /// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, and
-/// <c>--log-server</c> beside any of them), taken out of the command line wherever they stand; what is left are the
+/// <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the command line wherever they stand; what is left are the
 /// host's flags. At most one of the first four runs.
 /// </summary>
 public sealed class ProgramArguments
@@ -15,7 +15,8 @@ public sealed class ProgramArguments
         "  --capture DIR       testers: save a preview and a zoom picture of every level into DIR, a folder\n" +
         "                      inside the data directory, then quit\n" +
         "  --score-table       testers: write each level's score totals to the log\n" +
-        "  --log-server URL    send this run's analytics to the log server at URL (http or https)";
+        "  --log-server URL    send this run's analytics to the log server at URL (http or https)\n" +
+        "  --watch             level designers: a level file saved while it is played reloads in place";
 
     private const string JobsFlag = "--jobs";
     private const string LogServerFlag = "--log-server";
@@ -34,6 +35,9 @@ public sealed class ProgramArguments
     /// <summary>The log server named for this run, or null.</summary>
     public string? LogServerUrl { get; private set; }
 
+    /// <summary>True when level files are watched and reloaded while played (<c>--watch</c>).</summary>
+    public bool WatchLevels { get; private set; }
+
     /// <summary>The testers' run as its flag and value, for <see cref="DiagnosticRun.TakeFlag"/>; empty when none.</summary>
     public string[] DiagnosticArgs { get; private set; } = [];
 
@@ -48,6 +52,7 @@ public sealed class ProgramArguments
         var solver = new List<string>();
         string? level = null;
         string? logServer = null;
+        bool watch = false;
         string[] diagnostic = [];
         error = "";
         for (int i = 0; i < args.Count; i++)
@@ -88,6 +93,9 @@ public sealed class ProgramArguments
                         return Fail(out parsed);
                     }
                     break;
+                case LevelFileWatcher.Flag:
+                    watch = true;
+                    break;
                 case DiagnosticRun.ScoreTableFlag:
                     diagnostic = [flag];
                     modes.Add(flag);
@@ -111,6 +119,7 @@ public sealed class ProgramArguments
         {
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
             LevelKey = level,
+            WatchLevels = watch,
             LogServerUrl = logServer is null ? null : logServer.EndsWith('/') ? logServer : logServer + "/",
             DiagnosticArgs = diagnostic,
         };

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Zarbo.Controllers;
+using Zarbo.Engine;
+
+namespace Zarbo.Tools;
+
+/// <summary>
+/// For level designers (<c>--watch</c>): while a level is looked at or played, saving its file reloads it in place.
+/// The file is checked first; a broken one is reported in one line and the level as it was stays. The gun keeps its
+/// aim across the reload, and with it the camera that rides on it.
+/// </summary>
+public sealed class LevelFileWatcher : Behaviour
+{
+    public const string Flag = "--watch";
+
+    /// <summary>Set from the command line: the game adds a watcher to its controllers.</summary>
+    public static bool WatchOn { get; set; }
+
+    private SceneFileWatcher? watcher;
+    private Quaternion? keptAim;
+
+    protected override void Start() => watcher = new SceneFileWatcher();
+
+    protected override void OnDestroy() => watcher?.Dispose();
+
+    protected override void Update()
+    {
+        if (watcher is null || !GameController.InstanceExists || !LevelController.InstanceExists)
+            return;
+        GameController game = GameController.Instance!;
+        GameState state = game.GetGameState();
+        if (keptAim is { } aim && state == GameState.Game && Gun() is { } gun)
+        {
+            gun.LocalRotation = aim;
+            keptAim = null;
+        }
+        string active = LevelController.Instance!.GetActiveSceneName();
+        foreach (string scene in watcher.Poll())
+        {
+            if (scene != active || state is not (GameState.Preview or GameState.Game))
+                continue;
+            if (ContentSceneSource.Check(scene) is { } error)
+            {
+                Debug.LogError("Level " + scene + " changed but cannot be loaded, so the level as it was stays: " + error);
+                continue;
+            }
+            Debug.Log("Level " + scene + " changed: reloading it");
+            keptAim = Gun()?.LocalRotation;
+            game.RestartLevel();
+        }
+    }
+
+    private static Transform? Gun() => GunController.InstanceExists ? GunController.Instance!.gun?.Transform : null;
+}
