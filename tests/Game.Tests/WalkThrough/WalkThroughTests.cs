@@ -2,6 +2,7 @@ using System.Text;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Game.Tests.Support;
+using Zarbo.Tools;
 using Zarbo.Utils;
 
 namespace Zarbo.Game.Tests.WalkThrough;
@@ -126,20 +127,53 @@ public sealed class WalkThroughTests : IDisposable
         return s.ToString();
     }
 
-    // The first level as a player plays it: the gun tilted up for a second with W (an exact second, scripted runs
-    // having a fixed frame time), then a shot every four seconds, the reload and the camera's way back from the
-    // bullet; more tries than bullets, since a try during the bullet's flight is refused.
-    private static IEnumerable<string> FirstLevelShots()
+    // The first level: the gun turned with its own keys to the first shot of the solver's proof that the level can be
+    // won, then a shot every four seconds (the reload, and the camera's way back from the ball), more tries than
+    // balls, since a try while the camera follows a ball is refused. Each hold is measured on the real gun, headless,
+    // at the frame time of scripted runs, so the window turns the gun to the same angles.
+    private List<string> FirstLevelShots(string levelKey)
     {
-        yield return "keydown W";
-        yield return "wait 1s";
-        yield return "keyup W";
-        yield return "wait 0.2s";
+        var proof = new LevelSolver(1).Solve(levelKey);
+        Assert.True(proof.Passed, proof.ToString());
+        var aim = proof.Shots[0];
+        var steps = new List<string> { "# the solver's first shot " + aim };
+        using (var host = HeadlessHost.Start(Path.Combine(data, "aim"), DesktopHost.ScriptedFrameTime))
+        {
+            GameReset.ResetAll();
+            var rig = LevelPlayRig.Build();
+            host.Step(1);
+            rig.Game.LoadLevel(GameResults.GetLocationFromKey(levelKey), GameResults.GetLevelFromKey(levelKey));
+            Assert.True(host.StepUntil(() => rig.Game.GetGameState() == GameState.Preview, 600));
+            rig.Game.StartLevel();
+            host.Step(60);
+            Hold(host, steps, rig.Gun.GetAngleV, aim.AngleV, KeyCode.W, KeyCode.S);
+            Hold(host, steps, rig.Gun.GetAngleH, aim.AngleH, KeyCode.D, KeyCode.A);
+        }
+        GameReset.ResetAll();
         for (var i = 0; i < 12; i++)
         {
-            yield return "click 640 330";
-            yield return "wait 4s";
+            steps.Add("click 640 330");
+            steps.Add("wait 4s");
         }
+        return steps;
+    }
+
+    private static void Hold(HeadlessHost host, List<string> steps, Func<float> angle, float target, KeyCode raise, KeyCode lower)
+    {
+        var start = angle();
+        if (MathF.Abs(target - start) < 0.05f)
+            return;
+        var key = target > start ? raise : lower;
+        host.Input.PressKey(key);
+        var frames = 0;
+        while (frames < 3000 && (key == raise ? angle() < target : angle() > target))
+            frames += host.Step(1);
+        host.Input.ReleaseKey(key);
+        host.Step(1);
+        steps.Add("keydown " + key);
+        steps.Add("wait " + frames);
+        steps.Add("keyup " + key);
+        steps.Add("wait 0.2s");
     }
 
     [Fact]
@@ -149,7 +183,7 @@ public sealed class WalkThroughTests : IDisposable
         foreach (var old in Directory.EnumerateFiles(shots, "*.png"))
             File.Delete(old);
         var script = Path.Combine(data, "walk.txt");
-        File.WriteAllText(script, Script(shots, FirstLevelShots()));
+        File.WriteAllText(script, Script(shots, FirstLevelShots("0_0")));
 
         var (exit, output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(10), "--data-dir", data, "--script", script, "--frames", "20000");
         // The script and the log beside the pictures, for a person looking into a failed run.
