@@ -21,6 +21,7 @@ public sealed class LevelSolver
     private const int MaxGameSeconds = 150;
     private const float SettleSeconds = 0.6f;
     private const int ShotsPerTargetBeforeMovingOn = 2;
+    private const int GradualShots = 4;
 
     /// <summary>How far a near shot may lie from the solution: degrees of turn and of elevation, frames of delay.</summary>
     private const float NearTurn = 1.5f, NearElevation = 1f;
@@ -192,7 +193,7 @@ public sealed class LevelSolver
             GameController game = rig.Game;
             while (Playing(game) && frames < maxFrames)
             {
-                if (rig.Gun.GetReloadTime() > 0f || game.isLimitsOver() || !Settled() || NextTarget() is not { } target)
+                if (rig.Gun.GetReloadTime() > 0f || game.isLimitsOver() || !Settled() || (NextHelper() ?? NextTarget()) is not { } target)
                 {
                     Step(1);
                     continue;
@@ -239,6 +240,24 @@ public sealed class LevelSolver
         // The previous ball has done its work: it retired or had a moment to knock things over.
         private bool Settled() => !EngineObject.Exists(rig.Game.lastBullet) || rig.Game.lastBullet!.GetComponent<BulletController>() is not { } ball
             || !ball.GetActiveState() || (ball.GetIsCollised() && sinceShot > SettleSeconds);
+
+        // The level's hints that are not aims (kegs, fuses, switches, knots, gates, bells) are its designer's way in:
+        // each is shot once, in the hints' order, before anything else; a gate that cracks gradually until it gives way.
+        private (GameObject Aim, TargetDestructibleObject? Scoring)? NextHelper()
+        {
+            if (!SceneSettings.InstanceExists) return null;
+            foreach (GameObject? hint in SceneSettings.Instance!.hints)
+            {
+                if (!EngineObject.Exists(hint) || !hint!.ActiveInHierarchy) continue;
+                TargetDestructibleObject? scoring = hint.GetComponent<TargetDestructibleObject>();
+                // A hint may also point at what to spare (a target that costs points); that one is never shot.
+                if (scoring is { isAim: true } or { IsDestroyed: true } or { score: < 0 } || hint.GetComponent<TargetAntiObjectTimer>() is { IsStoped: true }) continue;
+                int shotsForHint = hint.GetComponent<GradualDestruction>() is not null ? GradualShots : 1;
+                if (shotsAt.GetValueOrDefault(hint) >= shotsForHint) continue;
+                return (hint, scoring);
+            }
+            return null;
+        }
 
         private (GameObject Aim, TargetDestructibleObject? Scoring)? NextTarget()
         {

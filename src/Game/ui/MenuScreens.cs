@@ -138,7 +138,8 @@ internal static class MenuScreens
         var (coins, stars) = Header(panel, Lang._("Locations"), () => Game?.ShowMenu());
         var list = UiKit.Node("List", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-560, 40), new Vector2(560, -120));
         var layout = list.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 30;
+        // Four locations side by side fit the list at the smallest supported window.
+        layout.Spacing = 20;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = false;
         layout.ChildControlHeight = false;
@@ -152,7 +153,7 @@ internal static class MenuScreens
 
     private static GameObject LocationTemplate(Transform parent)
     {
-        var item = UiKit.Box("LocationTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 420));
+        var item = UiKit.Box("LocationTemplate", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(255, 420));
         var button = item.AddComponent<Button>();
         button.TargetGraphic = UiKit.Panel(item, new Color(0.2f, 0.3f, 0.42f));
         var entry = item.AddComponent<ButtonLocation>();

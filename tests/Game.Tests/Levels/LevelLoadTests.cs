@@ -18,8 +18,8 @@ public class LevelLoadTests : LevelScenario
     }
 
     [Fact]
-    public void The_catalogue_ships_two_locations_with_enough_levels() => Assert.Multiple(
-        () => Assert.Equal(2, Rig.Levels.GetLocationsCount()),
+    public void The_catalogue_ships_four_locations_with_enough_levels() => Assert.Multiple(
+        () => Assert.Equal(4, Rig.Levels.GetLocationsCount()),
         () => Assert.True(Rig.Levels.GetLocation(0)!.levels.Count >= 6),
         () => Assert.True(Rig.Levels.GetLocation(1)!.levels.Count >= 3),
         () => Assert.Contains(Rig.Levels.GetLocation(1)!.levels, l => l.bonusLevel),

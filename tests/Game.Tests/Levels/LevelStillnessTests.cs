@@ -30,7 +30,9 @@ public class LevelStillnessTests : LevelScenario
 
         string[] moved = loose.Where(p => EngineObject.Exists(p.Body) && Vector3.Distance(p.At, p.Body.Transform.Position) > Drift)
             .Select(p => $"{p.Body.Name} moved {Vector3.Distance(p.At, p.Body.Transform.Position):0.00}").ToArray();
-        string[] awake = loose.Where(p => EngineObject.Exists(p.Body) && !p.Body.IsSleeping()).Select(p => p.Body.Name).ToArray();
+        // A body hung on a spring is pulled by it every step, so it rests without falling asleep.
+        string[] awake = loose.Where(p => EngineObject.Exists(p.Body) && !p.Body.IsSleeping() && p.Body.GetComponent<SpringJoint>() is null)
+            .Select(p => p.Body.Name).ToArray();
         Assert.Multiple(
             () => Assert.Equal(0, Game.GetScore()),
             () => Assert.Equal(aims, Game.GetAims()),
