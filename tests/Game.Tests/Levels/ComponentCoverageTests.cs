@@ -60,7 +60,7 @@ public class ComponentCoverageTests
         "PanelLocations", "PanelLevels", "ButtonLocation", "ButtonLevel", "ButtonQuestion", "CanvasAnimator", "GameInterfaceSync",
         "LevelResultsText", "ListTotals", "ResultDetailRow", "ResultDetailItem", "PageCarouselSlider", "InfoPanel",
         "AnimatorTextCounter", "SliderWithText", "Splash", "TaskHelperGesture", "TaskHelperUiClick", "JoystickUniversal",
-        "GUITransformHelper",
+        "GUITransformHelper", "TextUnicode",
     ];
 
     private static List<Type> PlaceableTypes() =>
