@@ -9,16 +9,11 @@ public partial class GameController
     private readonly List<Vector3> levelPoints = new();
 
     /// <summary>
-    /// The environment the active level stands in: the level's own override, else its location's, else the one
-    /// named after the location's title under <c>Environments/</c>; null when there is none.
+    /// The environment the active level stands in: its location's, else the one named after the location's title
+    /// under <c>Environments/</c>; null when there is none.
     /// </summary>
     public static LocationEnvironment? ActiveEnvironment()
     {
-        foreach (var own in GameObject.FindObjectsOfType<SceneEnvironment>())
-        {
-            if (own.noEnvironment) return null;
-            if (own.environment is not null) return own.environment;
-        }
         var location = LevelController.InstanceExists ? LevelController.Instance!.GetActiveLocation() : null;
         if (location is null) return null;
         if (location.environment is not null) return location.environment;

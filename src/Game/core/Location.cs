@@ -25,7 +25,7 @@ public class Location : AssetObject
     /// <summary>Sky of all its levels; none keeps the cameras' own sky.</summary>
     public Material? skyboxMaterial;
 
-    /// <summary>The surroundings every level of the location stands in (a level may override it, see <see cref="SceneEnvironment"/>).</summary>
+    /// <summary>The surroundings every level of the location stands in; none takes the one named after the title.</summary>
     public LocationEnvironment? environment;
 
     /// <summary>The music of the location's levels; none plays one of the level tracks chosen by the location's number.</summary>

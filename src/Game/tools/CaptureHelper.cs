@@ -59,7 +59,8 @@ public class CaptureHelper : Behaviour
             Report("framing", key, LevelFraming.WidthShare(framed, points));
         }
         yield return new WaitForSecondsRealtime(1f);
-        if (cameras?.previewCamera is { } masked)
+        // Only a run that draws writes pictures; without one there is no sky to tell from the scenery.
+        if (cameras?.previewCamera is { } masked && File.Exists(name + "_preview.png"))
             yield return MeasureScenery(masked, name + "_mask.png", key);
 
         if (cameras?.previewCamera is { } preview && cameras.zoomCameraStopPoint is { } stop)

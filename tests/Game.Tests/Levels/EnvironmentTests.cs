@@ -52,10 +52,12 @@ public class EnvironmentTests : LevelScenario
     }
 
     [Fact]
-    public void Each_location_plays_its_own_music_and_a_level_may_stand_in_another_environment_or_none()
+    public void Each_location_plays_its_own_music_and_stands_in_its_own_environment()
     {
         var sound = new GameObject("Sound").AddComponent<SoundController>();
         sound.MusicPlayer = sound.GameObject.AddComponent<AudioSource>();
+        foreach (var track in new[] { "meadow", "harbour", "castle", "workshop" })
+            sound.MusicList.Add(Assets.Load<AudioClip>("Music/level_" + track)!);
         var clips = new List<AudioClip?>();
         for (int location = 0; location < Rig.Levels.GetLocationsCount(); location++)
         {
@@ -67,13 +69,11 @@ public class EnvironmentTests : LevelScenario
         Assert.Equal(clips.Count, clips.Distinct().Count());
         Assert.Same(Rig.Levels.GetLocation(0)!.music, clips[0]);
 
-        var fortress = Assets.Load<LocationEnvironment>("Environments/Fortress")!;
-        Load(0, 0);
-        var own = new GameObject("Own").AddComponent<SceneEnvironment>();
-        own.environment = fortress;
-        Assert.Same(fortress, GameController.ActiveEnvironment());
-        own.noEnvironment = true;
-        Assert.Null(GameController.ActiveEnvironment());
+        Assert.All(Enumerable.Range(0, Rig.Levels.GetLocationsCount()), l =>
+        {
+            Rig.Levels.GoToLocation(l);
+            Assert.NotNull(GameController.ActiveEnvironment());
+        });
     }
 
     [Fact]
