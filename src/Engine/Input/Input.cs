@@ -36,14 +36,32 @@ public static class Input
     public static bool GetKey(KeyCode key) => s_current.Keys[(int)key];
 
     /// <summary>
-    /// True in the frame the key went down. Escape reads false once a handler has consumed it this frame
-    /// (<see cref="TryConsumeEscape"/>).
+    /// True in the frame the key went down. Escape is also the gamepad's east button (Back), and reads false once a
+    /// handler has consumed it this frame (<see cref="TryConsumeEscape"/>).
     /// </summary>
     public static bool GetKeyDown(KeyCode key)
     {
-        if (key == KeyCode.Escape && s_escapeConsumed) return false;
-        return s_current.Keys[(int)key] && !s_previous.Keys[(int)key];
+        if (key != KeyCode.Escape) return s_current.Keys[(int)key] && !s_previous.Keys[(int)key];
+        if (s_escapeConsumed) return false;
+        return (s_current.Keys[(int)key] && !s_previous.Keys[(int)key]) || GetPadButtonDown(GamepadButton.East);
     }
+
+    /// <summary>True while the first gamepad's button is held.</summary>
+    public static bool GetPadButton(GamepadButton button) => s_current.PadButtons[(int)button];
+
+    /// <summary>True in the frame the first gamepad's button went down.</summary>
+    public static bool GetPadButtonDown(GamepadButton button) =>
+        s_current.PadButtons[(int)button] && !s_previous.PadButtons[(int)button];
+
+    /// <summary>True in the frame the first gamepad's button was let go.</summary>
+    public static bool GetPadButtonUp(GamepadButton button) =>
+        !s_current.PadButtons[(int)button] && s_previous.PadButtons[(int)button];
+
+    /// <summary>A stick of the first gamepad, −1 to 1 (y positive up); 0 without a pad.</summary>
+    public static float GetPadAxis(GamepadAxis axis) => s_current.PadAxes[(int)axis];
+
+    /// <summary>The same stick axis in the previous frame, so a caller can tell when a stick crossed a threshold.</summary>
+    public static float GetPreviousPadAxis(GamepadAxis axis) => s_previous.PadAxes[(int)axis];
 
     /// <summary>True in the frame the key was let go.</summary>
     public static bool GetKeyUp(KeyCode key) => !s_current.Keys[(int)key] && s_previous.Keys[(int)key];

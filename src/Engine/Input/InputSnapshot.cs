@@ -13,10 +13,14 @@ internal sealed class InputSnapshot
     public const int MouseButtonCount = 3;
 
     public static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    public static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    public static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     public readonly bool[] Keys = new bool[KeyCount];
     public readonly bool[] MouseButtons = new bool[MouseButtonCount];
     public readonly List<RawTouch> Touches = new(10);
+    public readonly bool[] PadButtons = new bool[PadButtonCount];
+    public readonly float[] PadAxes = new float[PadAxisCount];
 
     /// <summary>Pointer position in pixels, origin bottom left.</summary>
     public Vector2 MousePosition;
@@ -32,6 +36,8 @@ internal sealed class InputSnapshot
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
         Touches.Clear();
+        Array.Clear(PadButtons);
+        Array.Clear(PadAxes);
         MousePosition = Vector2.Zero;
         Scroll = Vector2.Zero;
         HasMousePosition = false;
@@ -43,6 +49,8 @@ internal sealed class InputSnapshot
         Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
+        Array.Copy(PadButtons, other.PadButtons, PadButtons.Length);
+        Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
         other.MousePosition = MousePosition;
         other.Scroll = Scroll;
         other.HasMousePosition = HasMousePosition;

@@ -14,6 +14,9 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<KeyCode> _keysToRelease = new();
     private readonly List<int> _buttonsToRelease = new();
     private readonly List<Finger> _fingers = new();
+    private readonly bool[] _padButtons = new bool[InputSnapshot.PadButtonCount];
+    private readonly float[] _padAxes = new float[InputSnapshot.PadAxisCount];
+    private readonly List<GamepadButton> _padButtonsToRelease = new();
     private Vector2 _mousePosition;
     private Vector2 _scroll;
 
@@ -32,6 +35,22 @@ public sealed class ScriptedInputSource : IInputSource
         _keys[(int)key] = true;
         _keysToRelease.Add(key);
     }
+
+    /// <summary>Holds a gamepad button down until <see cref="ReleasePadButton"/>.</summary>
+    public void PressPadButton(GamepadButton button) => _padButtons[(int)button] = true;
+
+    /// <summary>Lets a gamepad button go.</summary>
+    public void ReleasePadButton(GamepadButton button) => _padButtons[(int)button] = false;
+
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    public void TapPadButton(GamepadButton button)
+    {
+        _padButtons[(int)button] = true;
+        _padButtonsToRelease.Add(button);
+    }
+
+    /// <summary>Holds a stick at <paramref name="value"/> (clamped to −1..1, y positive up) until set again.</summary>
+    public void SetPadAxis(GamepadAxis axis, float value) => _padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>Moves the pointer to a position in pixels from the bottom-left corner.</summary>
     public void MoveMouse(Vector2 position) => _mousePosition = position;
@@ -86,6 +105,9 @@ public sealed class ScriptedInputSource : IInputSource
         _buttonsToRelease.Clear();
         _fingers.Clear();
         _scroll = Vector2.Zero;
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
+        _padButtonsToRelease.Clear();
     }
 
     void IInputSource.Poll(InputSnapshot snapshot)
@@ -95,6 +117,8 @@ public sealed class ScriptedInputSource : IInputSource
         snapshot.MousePosition = _mousePosition;
         snapshot.HasMousePosition = true;
         snapshot.Scroll = _scroll;
+        Array.Copy(_padButtons, snapshot.PadButtons, _padButtons.Length);
+        Array.Copy(_padAxes, snapshot.PadAxes, _padAxes.Length);
         foreach (Finger finger in _fingers)
         {
             snapshot.Touches.Add(new RawTouch(finger.Id, finger.Position, finger.Canceled));
@@ -106,6 +130,8 @@ public sealed class ScriptedInputSource : IInputSource
         _keysToRelease.Clear();
         foreach (int button in _buttonsToRelease) _buttons[button] = false;
         _buttonsToRelease.Clear();
+        foreach (GamepadButton button in _padButtonsToRelease) _padButtons[(int)button] = false;
+        _padButtonsToRelease.Clear();
         _fingers.RemoveAll(f => f.Canceled || (f.Lifted && f.Seen));
     }
 

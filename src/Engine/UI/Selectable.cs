@@ -2,7 +2,7 @@ namespace Zarbo.Engine.UI;
 
 /// <summary>
 /// Base of the controls: interactable or not (also switched off by a canvas group above it), with a normal,
-/// highlighted, pressed and disabled look on its target graphic.
+/// highlighted (under the pointer or focused), pressed and disabled look on its target graphic.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -28,7 +28,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : pressed ? SelectionState.Pressed
-        : hovered ? SelectionState.Highlighted
+        : hovered || FocusNavigator.Focused == GameObject ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>True when interactable and no canvas group above forbids it.</summary>

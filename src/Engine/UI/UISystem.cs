@@ -58,6 +58,7 @@ internal static class UISystem
             samples.Add(new PointerSample(t.FingerId, t.Position, t.Phase == TouchPhase.Began, !ended, ended, Vector2.Zero));
         }
         Update(samples);
+        FocusNavigator.FrameUpdate();
     }
 
     /// <summary>Lays out, then delivers <paramref name="pointers"/>' events (tests feed samples directly).</summary>
@@ -90,6 +91,7 @@ internal static class UISystem
         elements.Clear();
         drawList.Clear();
         PointerRouter.Reset();
+        FocusNavigator.Reset();
         ViewerPosition = MainCameraPosition;
         PointerRay = MainCameraRay;
         ColliderPick = PhysicsPick;

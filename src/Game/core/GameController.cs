@@ -114,6 +114,8 @@ public partial class GameController : Singleton<GameController>
 
     protected override void Update()
     {
+        // While a level is played the keys and the pad steer the gun; the interface focus returns with any dialog.
+        EventSystem.NavigationEnabled = gameState != GameState.Game || DialogOpenCounter > 0;
         switch (gameState)
         {
             case GameState.None:

@@ -43,6 +43,9 @@ public class GunController : Singleton<GunController>
     private bool isMoving;
     private bool isMovingLastStep;
     private readonly Dictionary<string, float> buttonStatus = new();
+    // Whether the pad held each of the Directions last frame, so a press and a release are each sent once.
+    private readonly bool[] padHeld = new bool[4];
+    private const float StickThreshold = 0.5f;
     private AudioSource? playerGunFire;
     private AudioSource? playerGunMove;
     private LineRenderer? lineRenderer;
@@ -240,19 +243,50 @@ public class GunController : Singleton<GunController>
         if (hideSightOnFire) ShowSight(false);
     }
 
-    /// <summary>Keyboard and mouse: W, S, A, D aim; the left button fires; the middle button looks around.</summary>
+    /// <summary>
+    /// Keyboard, mouse and pad: W, S, A, D or the arrows aim, the left button fires, the middle button looks around;
+    /// the pad's left stick or d-pad aims, south fires and a shoulder opens the chooser of special bullets.
+    /// </summary>
     public void SetDesktopInput()
     {
         MapKey(KeyCode.W, "up");
         MapKey(KeyCode.S, "down");
         MapKey(KeyCode.A, "left");
         MapKey(KeyCode.D, "right");
+        MapKey(KeyCode.UpArrow, "up");
+        MapKey(KeyCode.DownArrow, "down");
+        MapKey(KeyCode.LeftArrow, "left");
+        MapKey(KeyCode.RightArrow, "right");
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
         // A press on an interface element belongs to that element, never to the gun (-1 is the mouse pointer).
         bool aims = game.IsMouseInWorkArea() && !EventSystem.IsPointerOverUI(-1);
         if (Input.GetMouseButtonDown(2) && aims && !game.isGamePreviewMode) game.GamePreviewModeOn();
         if (Input.GetMouseButtonDown(0) && aims) ButtonDown("fire");
+        SetPadInput(game);
+    }
+
+    // The pad belongs to the interface while a dialog is open: its d-pad and south button then move and use the focus.
+    private void SetPadInput(GameController game)
+    {
+        bool free = game.DialogOpenCounter <= 0;
+        MapPad(0, free && (Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold));
+        MapPad(1, free && (Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold));
+        MapPad(2, free && (Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold));
+        MapPad(3, free && (Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold));
+        if (!free) return;
+        if (Input.GetPadButtonDown(GamepadButton.South)) ButtonDown("fire");
+        bool previous = Input.GetPadButtonDown(GamepadButton.LeftShoulder);
+        if (previous || Input.GetPadButtonDown(GamepadButton.RightShoulder))
+            game.GetGuiObject("DialogChooseBulletType")?.GetComponent<Zarbo.UI.DialogChooseBulletType>()?.ShowFocused(last: previous);
+    }
+
+    private void MapPad(int direction, bool held)
+    {
+        if (held == padHeld[direction]) return;
+        padHeld[direction] = held;
+        if (held) ButtonDown(Directions[direction]);
+        else ButtonUp(Directions[direction]);
     }
 
     private void MapKey(KeyCode key, string control)

@@ -1,5 +1,6 @@
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Engine.UI;
 using Zarbo.Items;
 using Zarbo.Utils;
 
@@ -17,6 +18,9 @@ public class DialogChooseBulletType : Behaviour
 
     // Set while this activation holds one of the game controller's open-dialog requests.
     private bool isOpen;
+
+    // Which buy button takes the focus once the rows are there: 1 the first, -1 the last, 0 none.
+    private int focusOnOpen;
 
     protected override void Start()
     {
@@ -79,6 +83,14 @@ public class DialogChooseBulletType : Behaviour
             DialogMessageBox.ShowWarning(Lang._("Attention!"), Lang._("Bullet already purchased. Fire before buy."));
     }
 
+    /// <summary>Shows the chooser with the focus on the first (or, with <paramref name="last"/>, the last) buy button,
+    /// for a player who steers by pad or keys.</summary>
+    public void ShowFocused(bool last)
+    {
+        Show();
+        if (GameObject.ActiveSelf) focusOnOpen = last ? -1 : 1;
+    }
+
     public void Hide()
     {
         GameObject.SetActive(false);
@@ -97,10 +109,24 @@ public class DialogChooseBulletType : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape) && DialogStack.IsTopmost(this) && Input.TryConsumeEscape())
+        {
             Hide();
+            return;
+        }
+        if (focusOnOpen != 0 && typeListRoot is not null && typeListRoot.Transform.ChildCount > 0)
+        {
+            var rows = typeListRoot.Transform;
+            var row = rows.GetChild(focusOnOpen > 0 ? 0 : rows.ChildCount - 1).GameObject.GetComponent<BulletTypeItem>();
+            if (row?.buttonBuy is not null) EventSystem.SetFocus(row.buttonBuy.GameObject);
+            focusOnOpen = 0;
+        }
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        focusOnOpen = 0;
+        Release();
+    }
 
     // Withdraws the activation's request exactly once, however the chooser was hidden.
     private void Release()

@@ -33,6 +33,11 @@ public sealed class ScriptParserTests
         { "mousedown", new ScriptStep(ScriptStepKind.MouseDown, 1) },
         { "mouseup 300 200", new ScriptStep(ScriptStepKind.MouseUp, 1, Position: new Vector2(300, 200), AtPosition: true) },
         { "mouseup middle", new ScriptStep(ScriptStepKind.MouseUp, 1, Button: 2) },
+        { "pad button south", new ScriptStep(ScriptStepKind.PadButton, 1, PadButton: GamepadButton.South) },
+        { "pad button Left-Shoulder", new ScriptStep(ScriptStepKind.PadButton, 1, PadButton: GamepadButton.LeftShoulder) },
+        { "pad button dpad-up", new ScriptStep(ScriptStepKind.PadButton, 1, PadButton: GamepadButton.DpadUp) },
+        { "pad axis left-x -0.75", new ScriptStep(ScriptStepKind.PadAxis, 1, PadAxis: GamepadAxis.LeftX, Value: -0.75f) },
+        { "pad axis right-y 1", new ScriptStep(ScriptStepKind.PadAxis, 1, PadAxis: GamepadAxis.RightY, Value: 1f) },
     };
 
     [Theory]
@@ -58,6 +63,12 @@ public sealed class ScriptParserTests
     [InlineData("waitfor log \"x\" -3s", "waitfor takes")]
     [InlineData("mousedown 1 2 sideways", "mousedown takes")]
     [InlineData("mouseup left right", "mouseup takes")]
+    [InlineData("pad button triangle", "unknown pad button")]
+    [InlineData("pad button 3", "unknown pad button")]
+    [InlineData("pad axis left-z 0.5", "unknown pad axis")]
+    [InlineData("pad axis left-x 2", "from -1 to 1")]
+    [InlineData("pad axis left-x", "pad takes")]
+    [InlineData("pad south", "pad takes")]
     public void BadLineIsReportedWithItsPlaceAndSkipped(string badLine, string reason)
     {
         using var log = new LogCapture();

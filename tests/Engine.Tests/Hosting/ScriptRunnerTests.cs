@@ -135,6 +135,23 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void PadButtonsTapForOneFrameAndAxesHoldUntilSetAgain()
+    {
+        var runner = Runner("pad button south\npad axis left-y 0.8\nwait 1\npad button east\nwait 1\npad axis left-y 0");
+        var seen = new List<string>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            runner.BeforeFrame(1 / 60f);
+            Input.NewFrame();
+            seen.Add((Input.GetPadButtonDown(GamepadButton.South) ? "south " : Input.GetPadButtonUp(GamepadButton.South) ? "south-up " : "")
+                + (Input.GetKeyDown(KeyCode.Escape) ? "back " : "")
+                + Input.GetPadAxis(GamepadAxis.LeftY).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(["south 0.8", "south-up back 0.8", "0", "0"], seen);
+    }
+
+    [Fact]
     public void StepsAfterAScreenshotWaitUntilTheHostTookIt()
     {
         var runner = Runner("screenshot a.png\nquit");

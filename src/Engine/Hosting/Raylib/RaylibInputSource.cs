@@ -1,17 +1,32 @@
 using System.Numerics;
 using Raylib_cs;
+using PadAxis = Raylib_cs.GamepadAxis;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace Zarbo.Engine;
 
 /// <summary>
-/// Reads the window's keyboard and mouse. This is the only place where input meets Raylib, and the only
-/// place where Raylib's top-left pointer origin is turned into ours (bottom left, y up).
+/// Reads the window's keyboard, mouse and first gamepad. This is the only place where input meets Raylib, and the
+/// only place where Raylib's top-left pointer origin and its down-positive stick y are turned into ours (y up).
 /// Desktop touches are not read: a mouse press is a mouse press, never a finger.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] s_keys = BuildKeyTable();
     private static readonly MouseButton[] s_buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    // In the order of our GamepadButton.
+    private static readonly PadButton[] s_padButtons =
+    [
+        PadButton.RightFaceDown, PadButton.RightFaceRight, PadButton.RightFaceLeft, PadButton.RightFaceUp,
+        PadButton.LeftTrigger1, PadButton.RightTrigger1,
+        PadButton.LeftFaceUp, PadButton.LeftFaceDown, PadButton.LeftFaceLeft, PadButton.LeftFaceRight,
+        PadButton.MiddleRight, PadButton.MiddleLeft,
+    ];
+
+    // In the order of our GamepadAxis, with the sign that makes y point up.
+    private static readonly (PadAxis Axis, float Sign)[] s_padAxes =
+        [(PadAxis.LeftX, 1f), (PadAxis.LeftY, -1f), (PadAxis.RightX, 1f), (PadAxis.RightY, -1f)];
 
     /// <summary>The Raylib key behind one of ours; <see cref="KeyboardKey.Null"/> for <see cref="KeyCode.None"/>.</summary>
     internal static KeyboardKey Map(KeyCode key) => s_keys[(int)key];
@@ -24,6 +39,10 @@ internal sealed class RaylibInputSource : IInputSource
         snapshot.MousePosition = new Vector2(pointer.X, Raylib.GetScreenHeight() - pointer.Y);
         snapshot.HasMousePosition = true;
         snapshot.Scroll = Raylib.GetMouseWheelMoveV();
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        for (int i = 0; i < s_padButtons.Length; i++) snapshot.PadButtons[i] = Raylib.IsGamepadButtonDown(0, s_padButtons[i]);
+        for (int i = 0; i < s_padAxes.Length; i++)
+            snapshot.PadAxes[i] = Math.Clamp(Raylib.GetGamepadAxisMovement(0, s_padAxes[i].Axis) * s_padAxes[i].Sign, -1f, 1f);
     }
 
     private static KeyboardKey[] BuildKeyTable()

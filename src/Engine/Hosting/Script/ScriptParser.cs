@@ -19,6 +19,9 @@ namespace Zarbo.Engine;
 ///                               as soon as it can be clicked
 /// mousedown 640 360 right       press and hold a button, at a position or where the pointer is; mouseup lets go
 /// scroll 0 -1                   wheel x and y
+/// pad button south              press a gamepad button for one frame: south, east, west, north, left-shoulder,
+///                               right-shoulder, dpad-up, dpad-down, dpad-left, dpad-right, start, select
+/// pad axis left-x 0.8           hold a stick (left-x, left-y, right-x, right-y; −1 to 1, y up) until set again
 /// screenshot menu.png           save the frame
 /// quit
 /// </code>
@@ -105,6 +108,8 @@ public static class ScriptParser
             case "scroll" when w.Count == 3 && TryPoint(w[1], w[2], out Vector2 delta):
                 step = new ScriptStep(ScriptStepKind.Scroll, line, Position: delta);
                 return true;
+            case "pad":
+                return TryParsePad(w, line, out step, out error);
             case "screenshot" when w.Count == 2:
                 step = new ScriptStep(ScriptStepKind.Screenshot, line, Text: w[1]);
                 return true;
@@ -185,6 +190,46 @@ public static class ScriptParser
         step = new ScriptStep(kind, line, Position: position, Button: button, AtPosition: at);
         return true;
     }
+
+    // pad button NAME, pad axis NAME VALUE
+    private static bool TryParsePad(List<string> w, int line, out ScriptStep step, out string error)
+    {
+        step = default;
+        error = "";
+        string what = w.Count > 1 ? w[1].ToLowerInvariant() : "";
+        if (what == "button" && w.Count == 3)
+        {
+            if (TryPadName(w[2], out GamepadButton button))
+            {
+                step = new ScriptStep(ScriptStepKind.PadButton, line, PadButton: button);
+                return true;
+            }
+            error = "unknown pad button \"" + w[2] + "\" (south, east, west, north, left-shoulder, right-shoulder, dpad-up, dpad-down, dpad-left, dpad-right, start, select)";
+            return false;
+        }
+        if (what == "axis" && w.Count == 4)
+        {
+            if (!TryPadName(w[2], out GamepadAxis axis))
+            {
+                error = "unknown pad axis \"" + w[2] + "\" (left-x, left-y, right-x, right-y)";
+                return false;
+            }
+            if (!TryFloat(w[3], out float value) || value < -1f || value > 1f)
+            {
+                error = "a pad axis takes a value from -1 to 1, not \"" + w[3] + "\"";
+                return false;
+            }
+            step = new ScriptStep(ScriptStepKind.PadAxis, line, PadAxis: axis, Value: value);
+            return true;
+        }
+        error = "pad takes \"button NAME\" or \"axis NAME VALUE\", not \"" + string.Join(' ', w) + "\"";
+        return false;
+    }
+
+    // Names as people type them: "left-shoulder" and "dpad-up" for LeftShoulder and DpadUp.
+    private static bool TryPadName<T>(string word, out T value) where T : struct, Enum =>
+        Enum.TryParse(word.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out value)
+        && word.Length > 0 && char.IsAsciiLetter(word[0]);
 
     private static bool TryKey(string word, out KeyCode key)
     {

@@ -114,6 +114,12 @@ public sealed class ScriptRunner
             case ScriptStepKind.Scroll:
                 _input.Scroll(step.Position);
                 break;
+            case ScriptStepKind.PadButton:
+                _input.TapPadButton(step.PadButton);
+                break;
+            case ScriptStepKind.PadAxis:
+                _input.SetPadAxis(step.PadAxis, step.Value);
+                break;
             case ScriptStepKind.Screenshot:
                 _screenshot = step.Text;
                 break;

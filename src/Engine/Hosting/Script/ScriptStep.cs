@@ -15,4 +15,7 @@ public readonly record struct ScriptStep(
     Vector2 Position = default,
     int Button = 0,
     string Text = "",
-    bool AtPosition = false);
+    bool AtPosition = false,
+    GamepadButton PadButton = GamepadButton.South,
+    GamepadAxis PadAxis = GamepadAxis.LeftX,
+    float Value = 0);

@@ -29,6 +29,10 @@ public enum ScriptStepKind
     MouseUp,
     /// <summary>Turn the mouse wheel.</summary>
     Scroll,
+    /// <summary>Press a gamepad button for one frame.</summary>
+    PadButton,
+    /// <summary>Hold a gamepad stick axis at a value until another step sets it.</summary>
+    PadAxis,
     /// <summary>Save the frame to a picture file.</summary>
     Screenshot,
     /// <summary>Ask the program to quit.</summary>
