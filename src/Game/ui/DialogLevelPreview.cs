@@ -152,6 +152,7 @@ public class DialogLevelPreview : Behaviour
         infoPanelsRoot = new GameObject("infoPanelsRoot");
         if (showInfoTemplate is null)
             return;
+        infoPanelsRoot.AddComponent<InfoPanelSpacing>().viewCamera = CameraController.InstanceExists ? CameraController.Instance!.previewCamera : null;
         foreach (var obj in CollectMarkedObjects())
         {
             var copy = Instantiate(showInfoTemplate, infoPanelsRoot.Transform);

@@ -26,6 +26,7 @@ public static class MainSceneUi
         GamesUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
+        MenuDioramaBuilder.Build(LevelController.InstanceExists ? LevelController.Instance!.GetLocationsCount() : 1);
         RegisterPictures(game.GetComponent<ResourceController>());
     }
 

@@ -79,20 +79,22 @@ internal static class MenuScreens
 
     private static void BuildMenu(GameObject panel)
     {
-        Background(panel, new Color(0.1f, 0.16f, 0.26f));
+        // Nearly clear: the menu stands over the live diorama of the location.
+        Background(panel, new Color(0.05f, 0.08f, 0.14f, 0.18f));
         panel.AddComponent<MainMenu>();
+        // The name and the buttons on the left; the location's diorama turns on the right.
         var title = UiKit.Icon("GameTitle", panel.Transform, "logo", Color.White);
         title.PreserveAspect = true;
-        UiKit.Place(title.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-300, -250), new Vector2(300, -24));
+        UiKit.Place(title.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(50, -236), new Vector2(590, -28));
         var subtitle = UiKit.Label("Subtitle", panel.Transform, Lang._("Bring every target down"), 28, TextAnchor.MiddleCenter);
         subtitle.FontStyle = FontStyle.Bold;
         subtitle.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(2, -2);
-        UiKit.Place(subtitle.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-400, -296), new Vector2(400, -252));
+        UiKit.Place(subtitle.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -290), new Vector2(600, -244));
         var column = UiKit.Column("Buttons", panel.Transform, 12);
         var rect = UIObjects.Rect(column);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.AnchoredPosition = new Vector2(0, -310);
+        rect.AnchoredPosition = new Vector2(320, -310);
         rect.SizeDelta = new Vector2(360, 400);
         foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
@@ -133,7 +135,7 @@ internal static class MenuScreens
 
     private static void BuildLocations(GameObject panel)
     {
-        Background(panel, new Color(0.12f, 0.2f, 0.17f));
+        Background(panel, new Color(0.08f, 0.14f, 0.12f, 0.5f));
         panel.SetActive(false);
         var (coins, stars) = Header(panel, Lang._("Locations"), () => Game?.ShowMenu());
         var list = UiKit.Node("List", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-560, 40), new Vector2(560, -120));
@@ -193,7 +195,7 @@ internal static class MenuScreens
 
     private static void BuildLevels(GameObject panel)
     {
-        Background(panel, new Color(0.14f, 0.15f, 0.24f));
+        Background(panel, new Color(0.09f, 0.1f, 0.18f, 0.5f));
         panel.SetActive(false);
         var (coins, stars) = Header(panel, "", () => Game?.ShowLocations(false));
         var grid = UiKit.Node("Grid", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-560, 40), new Vector2(560, -130));

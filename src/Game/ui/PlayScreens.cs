@@ -107,9 +107,10 @@ internal static class PlayScreens
         reload.Interactable = false;
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
-        var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 18,
-            TextAnchor.MiddleCenter, new Color(1, 1, 1, 0.85f));
-        UiKit.Place(controls.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 42), new Vector2(300, 66));
+        // Under the counters at the top left, clear of the gun at the bottom of the picture.
+        var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 16,
+            TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.9f));
+        UiKit.Place(controls.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -110), new Vector2(530, -86));
         controls.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
         JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");

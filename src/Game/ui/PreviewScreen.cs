@@ -121,6 +121,7 @@ internal static class PreviewScreen
         go.Transform.LocalScale = new Vector3(0.02f);
         UiKit.Panel(go, new Color(0.08f, 0.1f, 0.15f, 0.8f));
         var info = go.AddComponent<InfoPanel>();
+        go.AddComponent<CanvasGroup>();
         info.scalePerDistance = 0.0007f;
         info.objectIcon = UiKit.Icon("Icon", go.Transform, "aim", Color.White);
         UiKit.Place(info.objectIcon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, -22), new Vector2(52, 22));

@@ -221,6 +221,7 @@ internal static class UiKit
         var box = Node("Box", go.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -14), new Vector2(28, 14));
         Panel(box, new Color(0.85f, 0.87f, 0.9f));
         toggle.TargetGraphic = box.GetComponent<Image>();
+        toggle.Colors = FocusColors();
         var mark = Node("Checkmark", box.Transform, Vector2.Zero, Vector2.One, new Vector2(6, 6), new Vector2(-6, -6));
         var markImage = mark.AddComponent<Image>();
         markImage.Sprite = UiSprites.Get("circle");
@@ -232,6 +233,10 @@ internal static class UiKit
         go.AddComponent<Image>().Color = Color.Clear;
         return toggle;
     }
+
+    // Toggles and sliders turn amber under the pointer or the keyboard focus; the default tint is too faint to
+    // find the focus by.
+    private static ColorBlock FocusColors() => new() { Highlighted = new Color(1f, 0.78f, 0.3f) };
 
     public static Slider Slider(string name, Transform parent, float min, float max)
     {
@@ -248,6 +253,7 @@ internal static class UiKit
         slider.FillRect = UIObjects.Rect(fill);
         slider.HandleRect = UIObjects.Rect(handle);
         slider.TargetGraphic = handle.GetComponent<Image>();
+        slider.Colors = FocusColors();
         slider.MinValue = min;
         slider.MaxValue = max;
         return slider;
