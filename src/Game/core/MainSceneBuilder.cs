@@ -18,6 +18,19 @@ public static class MainSceneBuilder
 {
     public const string SceneName = "main";
 
+    /// <summary>Points a coin costs: the level's score divided by this is its pay in coins.</summary>
+    public const int CoinRatio = 5;
+
+    /// <summary>Coins a new player starts with: enough for a first booster.</summary>
+    public const int StartCoins = 200;
+
+    /// <summary>The items the shop lists, in order.</summary>
+    public static readonly string[] ShopItems =
+    [
+        "Items/Sight", "Items/AddBullets", "Items/SharpshooterPack", "Items/ExtraMinute", "Items/ExtraBullet",
+        "Items/CoinMultiplier", "Items/FuelCan", "Items/CoinPurse",
+    ];
+
     /// <summary>The panels of the states that have one, with their titles.</summary>
     public static readonly (string Name, string Title)[] StatePanels =
     [
@@ -80,12 +93,15 @@ public static class MainSceneBuilder
         analytics.logServerURL = links.LogServerForRun;
         settings.forceLogServerOn = ServiceLinks.LogServerOverride is not null;
         var results = controllers.AddComponent<GameResultsController>();
-        results.coinRatio = 100;
-        results.startStoredCoins = 200;
+        // A coin for every five points: a level with every star pays 40-100 coins, the first location about 570
+        // (the economy test holds the prices of content/Items against that).
+        results.coinRatio = CoinRatio;
+        results.startStoredCoins = StartCoins;
         results.levelUnlocker = Assets.Load<LevelUnlock>("Items/LevelUnlock");
-        // The shop sells the two boosters; special bullets are sold by the bullet-type chooser.
+        // The shop sells the boosters, their pack, the lasting pumpings and the exchanges between coins and fuel;
+        // special bullets are sold by the bullet-type chooser.
         var shopItems = new List<GameItem>();
-        foreach (var path in new[] { "Items/Sight", "Items/AddBullets" })
+        foreach (var path in ShopItems)
         {
             if (Assets.Load<GameItem>(path) is { } item)
                 shopItems.Add(item);

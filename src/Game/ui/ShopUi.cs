@@ -35,8 +35,8 @@ internal static class ShopUi
 
     private static GameObject List(GameObject window)
     {
-        var list = UiKit.Column("ItemList", window.Transform, 8);
-        UiKit.Place(list, Vector2.Zero, Vector2.One, new Vector2(30, 110), new Vector2(-30, -80));
+        var list = UiKit.Column("ItemList", window.Transform, 5);
+        UiKit.Place(list, Vector2.Zero, Vector2.One, new Vector2(30, 100), new Vector2(-30, -72));
         return list;
     }
 
@@ -58,30 +58,31 @@ internal static class ShopUi
     {
         var row = UIObjects.Create(name, window.Transform);
         row.SetActive(false);
-        UiKit.Height(row, 88);
+        // Compact rows, so the whole shop (eight items) fits a window at the smallest screen.
+        UiKit.Height(row, 60);
         back = UiKit.Panel(row, RowColors[0]);
         icon = UiKit.Icon("Icon", row.Transform, "bullet", Color.White);
         icon.PreserveAspect = true;
-        UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -32), new Vector2(76, 32));
-        title = UiKit.Label("Title", row.Transform, "", 24, TextAnchor.LowerLeft);
+        UiKit.Place(icon.GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, -24), new Vector2(60, 24));
+        title = UiKit.Label("Title", row.Transform, "", 21, TextAnchor.LowerLeft);
         title.FontStyle = FontStyle.Bold;
-        UiKit.Place(title.GameObject, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(90, 0), new Vector2(-300, -8));
-        description = UiKit.Label("Description", row.Transform, "", 17, TextAnchor.UpperLeft, new Color(0.82f, 0.87f, 0.95f));
-        UiKit.Place(description.GameObject, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(90, 6), new Vector2(-300, -2));
-        price = UiKit.Label("Price", row.Transform, "", 26, TextAnchor.MiddleRight);
+        UiKit.Place(title.GameObject, new Vector2(0, 0.55f), new Vector2(1, 1), new Vector2(74, 0), new Vector2(-300, -3));
+        description = UiKit.Label("Description", row.Transform, "", 14, TextAnchor.UpperLeft, new Color(0.82f, 0.87f, 0.95f));
+        UiKit.Place(description.GameObject, new Vector2(0, 0), new Vector2(1, 0.55f), new Vector2(74, 3), new Vector2(-300, -1));
+        price = UiKit.Label("Price", row.Transform, "", 24, TextAnchor.MiddleRight);
         price.FontStyle = FontStyle.Bold;
         UiKit.Place(price.GameObject, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-290, 0), new Vector2(-186, 0));
         currency = UiKit.Icon("CurrencyIcon", row.Transform, "coin", Color.White);
         UiKit.Place(currency.GameObject, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-180, -16), new Vector2(-148, 16));
         buy = UiKit.Button("ButtonBuy", row.Transform, Lang._("Buy"), null, ButtonStyle.Primary);
-        UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-136, 14), new Vector2(-12, -14));
+        UiKit.Place(buy.GameObject, new Vector2(1, 0), Vector2.One, new Vector2(-136, 8), new Vector2(-12, -8));
         return row;
     }
 
     private static void Shop(GameObject go)
     {
         var dialog = Dialog<DialogShop>(go);
-        var window = UiKit.DialogWindow(go, new Vector2(760, 520));
+        var window = UiKit.DialogWindow(go, new Vector2(800, 700));
         UiKit.WindowTitle(window, Lang._("Shop"));
         dialog.itemListRoot = List(window);
         var template = Row(window, "ShopItemTemplate", out var back, out var icon, out var title, out var description, out var price,
