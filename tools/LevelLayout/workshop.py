@@ -65,12 +65,12 @@ def level_3_0():
     kids.append(box("Hook", [-2.5, 7.3, -32], [0.3, 0.3, 0.3], METAL, kinematic=True))
     kids.append(box("Anvil", [-2.5, 5.4, -32], [1.2, 0.8, 0.8], METAL, 5, extra=[
         {"$type": "HingeJoint", "ConnectedBody": ref("scene/Hook", "Rigidbody"), "Anchor": [0, 1.9, 0], "Axis": [0, 0, 1], "BreakForce": 400},
-        {"$type": "JointVisualizer", "joint": ref("scene/Anvil", "HingeJoint"), "ropeWidth": 0.06, "drawFromObjectPivot": True},
+        {"$type": "JointVisualizer", "joint": ref("scene/Anvil", "HingeJoint"), "ropeWidth": 0.14, "drawFromObjectPivot": True},
         informer("Anvil on a rope", "A heavy anvil hangs from the gantry. Hit it hard and the rope snaps.")]))
     for i in range(3):
         kids.append(crate(f"Left crate {i + 1}", [-2.5, 0.45 + i * 0.9, -32], score=150))
     kids.append(obj("Pulley", [2.5, 7.3, -32], comps=look(CYLINDER, METAL) + [
-        {"$type": "LineRenderer", "StartWidth": 0.06, "EndWidth": 0.06, "StartColor": "#8A6A40", "EndColor": "#8A6A40"},
+        {"$type": "LineRenderer", "StartWidth": 0.14, "EndWidth": 0.14, "StartColor": "#8A6A40", "EndColor": "#8A6A40"},
         {"$type": "LinkVisualizer", "line": ref("scene/Pulley", "LineRenderer"), "linkedObject": ref("scene/Knot"),
          "destroyObjectWhenUnlink": ref("scene/Hook plate")}], scale=[0.4, 0.15, 0.4], rot=[90, 0, 0]))
     kids.append(sphere("Knot", [2.5, 6.35, -32], 0.5, ROPE, extra=[target(50), informer("Knot", "The knot that holds the load. Shoot it and the load drops.")]))
@@ -78,6 +78,10 @@ def level_3_0():
     kids.append(box("Load", [2.5, 5.48, -32], [1.2, 0.8, 0.9], WOOD, 4))
     for i in range(3):
         kids.append(crate(f"Right crate {i + 1}", [2.5, 0.45 + i * 0.9, -32], score=150))
+    # The yard behind the gantry: a brick wall and crates waiting for the crane.
+    kids += wall("Yard wall", 0, 0, -36, 16, 6, BRICK)
+    kids += crate_stack("Left pile", -6.5, 0, -33.5, 3, 3, CRATE, size=0.9, mass=0.5)
+    kids += crate_stack("Right pile", 6.5, 0, -33.5, 3, 3, CRATE, size=0.9, mass=0.5)
     hints_script = obj("Hint show", comps=[
         {"$type": "Afw.EventTimer", "type": "Absolute", "times": [0.5]},
         {"$type": "Afw.EventsControllerAny"},
