@@ -34,7 +34,6 @@ public class ComponentCoverageTests
             "a bare base does nothing a player could see; levels place its kinds"),
         ("hit labels", t => t.Name is "ScoreHitVisualizer" or "BonusHitVisualizer", "the floating score and bonus labels the HUD makes at each hit"),
         ("ads", t => t.Name == "LocalAdsProvider", "the advertising service the main scene starts"),
-        ("SceneEnvironment", t => t.Name == "SceneEnvironment", "the game builds each level's surroundings from its location; a level places one only to stand in another, and no shipped level needs to"),
         ("pooled effects", t => t.Name is "DebrisFade" or "ShockwaveRing", "the effects controller adds them to broken pieces and to its pooled rings"),
         ("tools", t => t.Namespace == "Zarbo.Tools" || t.Name is "CaptureHelper" or "DebugTimeLog" or "SceneInfoHelper" or "StartCollisionDetectHelper",
             "diagnostic helpers the capture, debug and solver runs add"),
