@@ -114,7 +114,7 @@ internal static class MenuScreens
         // The question whether the player likes the game, which leads to the rating or to the defect inquiry.
         var feedback = UiKit.Button("ButtonFeedback", panel.Transform, Lang._("Rate the game"), () => Game?.SwitchGui("DialogLikeGame", false),
             ButtonStyle.Quiet, 22);
-        UiKit.Place(feedback.GameObject, Vector2.Zero, Vector2.Zero, new Vector2(20, 20), new Vector2(260, 72));
+        UiKit.Place(feedback.GameObject, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-260, 20), new Vector2(-20, 72));
     }
 
     private static (Text Coins, Text Stars) Header(GameObject panel, string title, Action back)
