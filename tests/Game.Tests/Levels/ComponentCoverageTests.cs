@@ -88,8 +88,9 @@ public class ComponentCoverageTests
             foreach (LevelInfo level in location.levels) Read(Path.Combine(Assets.Root, "Scenes", level.sceneName + ".json"));
         }
         foreach (string item in Directory.GetFiles(Path.Combine(Assets.Root, "Items"), "*.json")) Read(item);
-        foreach (string file in Directory.GetFiles(Path.Combine(Assets.Root, "Templates"), "*.json"))
-            templates.Enqueue("Templates/" + Path.GetFileNameWithoutExtension(file));
+        string templateRoot = Path.Combine(Assets.Root, "Templates");
+        foreach (string file in Directory.GetFiles(templateRoot, "*.json", SearchOption.AllDirectories))
+            templates.Enqueue("Templates/" + Path.ChangeExtension(Path.GetRelativePath(templateRoot, file), null).Replace('\\', '/'));
         while (templates.Count > 0)
         {
             string template = templates.Dequeue();

@@ -35,8 +35,11 @@ public partial class CatalogueTests
             ? Directory.EnumerateFiles(Path.Combine(Root, "content", "Scenes"), "*.json")
                 .SelectMany(f => LabelValue().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             : [];
+        // Explanations of special objects in the templates levels copy.
+        var explanations = Directory.EnumerateFiles(Path.Combine(Root, "content", "Templates"), "*.json", SearchOption.AllDirectories)
+            .SelectMany(f => InformerText().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value));
         var built = MainSceneBuilder.StatePanels.Concat(MainSceneBuilder.Dialogs).Select(p => p.Title).Append("Loading...");
-        var missing = sources.Concat(scenes).Concat(built).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
+        var missing = sources.Concat(scenes).Concat(explanations).Concat(built).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
         Assert.True(missing.Count == 0, "no entry for: " + string.Join(" | ", missing));
     }
 
@@ -69,6 +72,9 @@ public partial class CatalogueTests
 
     [GeneratedRegex("\"Value\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex LabelValue();
+
+    [GeneratedRegex("\"(?:objectName|infoText)\"\\s*:\\s*\"((?:[^\"\\\\]|\\\\.)*)\"")]
+    private static partial Regex InformerText();
 
     [GeneratedRegex("\\{\\d+\\}")]
     private static partial Regex Placeholder();
