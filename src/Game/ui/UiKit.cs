@@ -201,8 +201,10 @@ internal static class UiKit
         r.AnchorMin = from.AnchorMin;
         r.AnchorMax = from.AnchorMax;
         r.Pivot = from.Pivot;
-        r.AnchoredPosition = from.AnchoredPosition + new Vector2(0, -12);
-        r.SizeDelta = from.SizeDelta + new Vector2(56, 56);
+        // Grown evenly on every side whatever the window's pivot, and dropped a little.
+        const float grow = 56;
+        r.AnchoredPosition = from.AnchoredPosition + new Vector2((from.Pivot.X - 0.5f) * grow, (from.Pivot.Y - 0.5f) * grow - 12);
+        r.SizeDelta = from.SizeDelta + new Vector2(grow, grow);
         shadow.Transform.SetSiblingIndex(window.Transform.GetSiblingIndex());
     }
 
