@@ -24,6 +24,9 @@ public class Lang : Singleton<Lang>
     // Keys whose translation did not fit its arguments, reported once each.
     private static readonly HashSet<string> s_badFormats = new();
 
+    /// <summary>The stored key of the language the player chose in the settings ("" or missing: the system's).</summary>
+    public const string LanguagePrefKey = "language";
+
     protected override void Awake()
     {
         base.Awake();
@@ -31,7 +34,67 @@ public class Lang : Singleton<Lang>
         Text.DisplayTextHook = TextUnicode.Decode;
         textTable = new Dictionary<string, string>();
         s_badFormats.Clear();
-        LoadLanguage(concreteLanguage == SystemLanguage.Unknown ? Device.SystemLanguage : concreteLanguage);
+        LoadLanguage(StartLanguage());
+    }
+
+    // The player's stored choice first, then a forced language, then the system's.
+    private SystemLanguage StartLanguage()
+    {
+        var chosen = ChosenLanguage();
+        if (chosen != SystemLanguage.Unknown)
+            return chosen;
+        return concreteLanguage == SystemLanguage.Unknown ? Device.SystemLanguage : concreteLanguage;
+    }
+
+    /// <summary>The language the player chose in the settings, or <see cref="SystemLanguage.Unknown"/> for the system's.</summary>
+    public static SystemLanguage ChosenLanguage()
+    {
+        var stored = PlayerPrefs.GetString(LanguagePrefKey, "");
+        if (stored.Length == 0)
+            return SystemLanguage.Unknown;
+        if (Enum.TryParse<SystemLanguage>(stored, out var lang) && Enum.IsDefined(lang))
+            return lang;
+        Debug.LogWarning("The stored language \"" + stored + "\" is unknown; the system language is used");
+        return SystemLanguage.Unknown;
+    }
+
+    /// <summary>
+    /// Stores the player's choice (<see cref="SystemLanguage.Unknown"/>: follow the system) and translates the
+    /// interface again: every label that shows a translation of the old language shows the new one.
+    /// </summary>
+    public static void SwitchLanguage(SystemLanguage chosen)
+    {
+        PlayerPrefs.SetString(LanguagePrefKey, chosen == SystemLanguage.Unknown ? "" : chosen.ToString());
+        PlayerPrefs.Save();
+        var keyOf = new Dictionary<string, string>();
+        foreach (var (key, translation) in textTable)
+        {
+            if (translation.Length > 0)
+                keyOf.TryAdd(translation, key);
+        }
+        textTable = new Dictionary<string, string>();
+        s_badFormats.Clear();
+        LoadLanguage(chosen == SystemLanguage.Unknown ? Device.SystemLanguage : chosen);
+        foreach (var text in SceneTexts())
+            text.Value = GetString(keyOf.TryGetValue(text.Value, out var key) ? key : text.Value);
+    }
+
+    // The labels of the active scene and of the kept scene the interface lives in (with this controller).
+    private static IEnumerable<Text> SceneTexts()
+    {
+        var scenes = new List<Scene> { SceneManager.ActiveScene };
+        if (InstanceExists && Instance!.GameObject.Scene is { } kept && !scenes.Contains(kept))
+            scenes.Add(kept);
+        if (GameController.InstanceExists && GameController.Instance!.guiRoot?.Scene is { } gui && !scenes.Contains(gui))
+            scenes.Add(gui);
+        foreach (var scene in scenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+                    yield return text;
+            }
+        }
     }
 
     /// <summary>The translation of <paramref name="key"/>.</summary>
@@ -109,11 +172,8 @@ public class Lang : Singleton<Lang>
     /// </summary>
     public static void TranslateTextFields()
     {
-        foreach (var root in SceneManager.ActiveScene.GetRootGameObjects())
-        {
-            foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
-                text.Value = GetString(text.Value);
-        }
+        foreach (var text in SceneTexts())
+            text.Value = GetString(text.Value);
     }
 
     /// <summary>The current language's picture <paramref name="fileName"/>, or null (no English fallback).</summary>

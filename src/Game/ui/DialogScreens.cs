@@ -62,7 +62,7 @@ internal static class DialogScreens
     {
         var dialog = Dialog<DialogSettings>(go);
         dialog.mixer = mixer;
-        var window = UiKit.DialogWindow(go, new Vector2(720, 560));
+        var window = UiKit.DialogWindow(go, new Vector2(720, 640));
         UiKit.WindowTitle(window, Lang._("Settings"));
         var sound = UiKit.Node("PanelSound", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(40, -230), new Vector2(-40, -80));
         dialog.panelSound = sound.AddComponent<CanvasGroup>();
@@ -78,6 +78,13 @@ internal static class DialogScreens
         dialog.joystickKeyboard = GroupToggle(joystick.Transform, "JoystickKeyboard", "Keyboard", joystickGroup);
         dialog.joystickHandle = GroupToggle(joystick.Transform, "JoystickHandle", "Handle", joystickGroup);
         dialog.joystick8Pos = GroupToggle(joystick.Transform, "Joystick8Pos", "8 positions", joystickGroup);
+        var language = ToggleRow(window.Transform, "Language", -410);
+        var languageGroup = language.AddComponent<ToggleGroup>();
+        dialog.languageSystem = GroupToggle(language.Transform, "LanguageSystem", "System", languageGroup);
+        // Each language is named in itself, so a player who cannot read the current one still finds theirs.
+        dialog.languageEnglish = NativeToggle(language.Transform, "LanguageEnglish", "English", languageGroup);
+        dialog.languageGerman = NativeToggle(language.Transform, "LanguageGerman", "Deutsch", languageGroup);
+        dialog.languageRussian = NativeToggle(language.Transform, "LanguageRussian", "Русский", languageGroup);
         var row = UiKit.ButtonRow(window, 30, 64);
         dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
         dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);
@@ -112,6 +119,13 @@ internal static class DialogScreens
     private static Toggle GroupToggle(Transform row, string name, string caption, ToggleGroup group)
     {
         var toggle = UiKit.Toggle(name, row, Lang._(caption));
+        toggle.Group = group;
+        return toggle;
+    }
+
+    private static Toggle NativeToggle(Transform row, string name, string caption, ToggleGroup group)
+    {
+        var toggle = UiKit.Toggle(name, row, caption);
         toggle.Group = group;
         return toggle;
     }

@@ -5,7 +5,7 @@ using Zarbo.Engine.UI;
 namespace Zarbo.UI;
 
 /// <summary>
-/// Volumes, graphics quality and joystick. The sliders change the mixer at once as a preview; OK stores and applies
+/// Volumes, graphics quality, joystick and language. The sliders change the mixer at once as a preview; OK stores and applies
 /// everything, Cancel (or Escape) puts the stored volumes back.
 /// </summary>
 public class DialogSettings : ModalDialog
@@ -21,6 +21,12 @@ public class DialogSettings : ModalDialog
 
     /// <summary>No on-screen stick: the keys aim and the mouse fires.</summary>
     public Toggle? joystickKeyboard;
+
+    /// <summary>Follow the system's language (the first default).</summary>
+    public Toggle? languageSystem;
+    public Toggle? languageEnglish;
+    public Toggle? languageGerman;
+    public Toggle? languageRussian;
 
     /// <summary>The game's mixer, with the exposed "musicVolume" and "fxVolume".</summary>
     public AudioMixer? mixer;
@@ -40,7 +46,23 @@ public class DialogSettings : ModalDialog
         Join(joystickHandle?.Group, joystick8Pos, joystickKeyboard);
         joystickHandle?.Group?.SetAllTogglesOff();
         SetOn(stored.joystickId switch { 1 => joystick8Pos, KeyboardJoystick => joystickKeyboard, _ => joystickHandle });
+        Join(languageSystem?.Group, languageEnglish, languageGerman, languageRussian);
+        languageSystem?.Group?.SetAllTogglesOff();
+        SetOn(Lang.ChosenLanguage() switch
+        {
+            SystemLanguage.English => languageEnglish,
+            SystemLanguage.German => languageGerman,
+            SystemLanguage.Russian => languageRussian,
+            _ => languageSystem,
+        });
     }
+
+    /// <summary>The language of the first toggle that is on; <see cref="SystemLanguage.Unknown"/> (the system's) when none.</summary>
+    public SystemLanguage ChosenLanguage() =>
+        languageEnglish is { IsOn: true } ? SystemLanguage.English
+        : languageGerman is { IsOn: true } ? SystemLanguage.German
+        : languageRussian is { IsOn: true } ? SystemLanguage.Russian
+        : SystemLanguage.Unknown;
 
     private static void Join(ToggleGroup? group, params Toggle?[] toggles)
     {
@@ -121,6 +143,9 @@ public class DialogSettings : ModalDialog
             settings.ApplyJoystick();
             settings.SaveGameSettings();
         }
+        var language = ChosenLanguage();
+        if (languageSystem is not null && language != Lang.ChosenLanguage())
+            Lang.SwitchLanguage(language);
         base.OnOk();
     }
 

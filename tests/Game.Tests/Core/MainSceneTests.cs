@@ -16,7 +16,8 @@ public class MainSceneTests : GameTestBase
     }
 
     // The game's name and the pause symbol read the same in every language.
-    private static readonly string[] Untranslated = ["ZARBO", "II"];
+    // The language choices of the settings are named in themselves.
+    private static readonly string[] Untranslated = ["ZARBO", "II", "English", "Deutsch", "Русский"];
 
     private GameController Boot()
     {
