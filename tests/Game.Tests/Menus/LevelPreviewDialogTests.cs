@@ -173,13 +173,7 @@ public sealed class LevelPreviewButtonsTests : GameTestBase
 
     public LevelPreviewButtonsTests()
     {
-        var scenes = new CodeSceneSource();
-        scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
-        SceneManager.Sources.Add(scenes);
-        SceneManager.Sources.Add(new ContentSceneSource());
-        SceneManager.LoadScene(MainSceneBuilder.SceneName);
-        Assert.True(Host.StepUntil(() => GameController.InstanceExists && GameController.Instance!.gameState != GameState.None, 300));
-        game = GameController.Instance!;
+        game = RealMainScene.Load(Host);
         game.ShowLevels(0, false);
         game.LoadLevelById(0);
         Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 120));

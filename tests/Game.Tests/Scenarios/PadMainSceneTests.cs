@@ -14,13 +14,7 @@ public class PadMainSceneTests : GameTestBase
 
     public PadMainSceneTests()
     {
-        var scenes = new CodeSceneSource();
-        scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
-        SceneManager.Sources.Add(scenes);
-        SceneManager.Sources.Add(new ContentSceneSource());
-        SceneManager.LoadScene(MainSceneBuilder.SceneName);
-        Assert.True(Host.StepUntil(() => GameController.InstanceExists && GameController.Instance!.gameState != GameState.None, 300));
-        game = GameController.Instance!;
+        game = RealMainScene.Load(Host);
         gun = GunController.Instance!;
         game.ShowLevels(0, false);
         game.LoadLevelById(0);

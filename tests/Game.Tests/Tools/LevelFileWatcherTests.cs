@@ -20,13 +20,7 @@ public class LevelFileWatcherTests : GameTestBase
     {
         sceneFile = Path.Combine(Assets.Root, "Scenes", sceneName + ".json");
         File.Copy(Path.Combine(Assets.Root, "Scenes", "Level0_0.json"), sceneFile);
-        var scenes = new CodeSceneSource();
-        scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
-        SceneManager.Sources.Add(scenes);
-        SceneManager.Sources.Add(new ContentSceneSource());
-        SceneManager.LoadScene(MainSceneBuilder.SceneName);
-        Assert.True(Host.StepUntil(() => GameController.InstanceExists && GameController.Instance!.gameState != GameState.None, 300));
-        game = GameController.Instance!;
+        game = RealMainScene.Load(Host);
         LevelController.Instance!.GetLocation(0)!.levels[0].sceneName = sceneName;
         game.GameObject.AddComponent<LevelFileWatcher>();
     }
