@@ -75,4 +75,26 @@ public sealed class PlayerFacingTextTests : GameTestBase
         Assert.True(locked.Transform.Find("LockByStars")!.GameObject.ActiveInHierarchy);
         Assert.Equal("12", locked.Transform.Find("LockByStars/TextStarsForOpen")!.GetComponent<Text>()!.Value);
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "Газовый бак", "Круглый газовый бак.")]
+    [InlineData(SystemLanguage.German, "Gastank", "Ein runder Gastank.")]
+    [InlineData(SystemLanguage.English, "Gas tank", "A round gas tank.")]
+    public void A_special_objects_explanation_opens_from_its_preview_panel_in_the_players_language(SystemLanguage language, string title, string opening)
+    {
+        game = RealMainScene.Load(Host);
+        Lang.SwitchLanguage(language);
+        game.LoadLevel(3, 6);
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600));
+        Host.Step(3);
+
+        var panel = GameObject.Find("infoPanelsRoot")!.GetComponentsInChildren<InfoPanel>(true).Single(p => p.Target!.Name == "Tank");
+        panel.OnPointerClick(new PointerEventData());
+        Host.Step();
+
+        var box = game.GetGuiObject("DialogMessageBox")!.GetComponent<DialogMessageBox>()!;
+        Assert.True(box.GameObject.ActiveSelf);
+        Assert.Equal(title, box.textTitle!.Value);
+        Assert.StartsWith(opening, box.textMessage!.Value);
+    }
 }
