@@ -96,11 +96,31 @@ public class GroupColliderCommandTests : IDisposable
             "Ring: nothing changed, the file already holds this"], Run("place", scene).Lines);
     }
 
+    [Fact]
+    public void Show_plays_the_level_in_the_window_with_the_ring_placed_and_the_debug_view_on()
+    {
+        string shots = DesktopRun.Artifacts("group_colliders");
+        string picture = Path.Combine(shots, "gas_tank_ring.png");
+        File.Delete(picture);
+        string script = Path.Combine(folder, "show.txt");
+        File.WriteAllText(script, string.Join('\n', "waitfor log \"Showing 1 ring(s) of colliders in Level3_6\" 60s", "wait 0.5s",
+            "screenshot " + picture, "quit", ""));
+        byte[] before = File.ReadAllBytes(Shipped);
+
+        (int exit, string output) = DesktopRun.Run("1280x720", TimeSpan.FromMinutes(3),
+            "--data-dir", Path.Combine(folder, "data"), "--group-colliders", "show", "3_6", "--script", script);
+
+        Assert.True(exit == 0, output);
+        Assert.Equal((1280, 720), DesktopRun.PngSize(picture));
+        Assert.Equal(before, File.ReadAllBytes(Shipped));
+    }
+
     public static TheoryData<string, string[], string> BadInput => new()
     {
         { "", ["shuffle", "3_6"], "Zarbo: --group-colliders needs generate or place, a level (3_6 or Level3_6) and optionally a file to write, or show and a level" },
         { "", ["place"], "Zarbo: --group-colliders needs generate or place, a level (3_6 or Level3_6) and optionally a file to write, or show and a level" },
         { "", ["place", "9_9"], "Zarbo: there is no level 9_9" },
+        { "", ["show", "9_9"], "Zarbo: there is no level 9_9" },
         { "", ["place", "Nowhere"], "Zarbo: there is no level Nowhere (give a key such as 3_6, a scene name such as Level3_6 or a scene file)" },
         { "", ["place", "0_0"], "Zarbo: Level0_0 has no group collider" },
         { "{\"objects\": [ {\"name\": \"Ring\",, } ]}", ["place", "SCENE"], "Zarbo: cannot read SCENE: " },

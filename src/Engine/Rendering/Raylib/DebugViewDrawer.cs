@@ -19,11 +19,16 @@ internal static class DebugViewDrawer
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthTest();
-        foreach (PhysicsDebugShape shape in DebugView.Colliders) DrawShape(shape);
-        foreach (ContactPoint contact in DebugView.Contacts)
-            RL.DrawLine3D(contact.Point, contact.Point + contact.Normal * 0.3f, ContactColor);
-        foreach (DebugMarker marker in DebugView.Markers)
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        IReadOnlyList<PhysicsDebugShape> shapes = DebugView.Colliders;
+        for (int i = 0; i < shapes.Count; i++) DrawShape(shapes[i]);
+        IReadOnlyList<ContactPoint> contacts = DebugView.Contacts;
+        for (int i = 0; i < contacts.Count; i++)
+            RL.DrawLine3D(contacts[i].Point, contacts[i].Point + contacts[i].Normal * 0.3f, ContactColor);
+        IReadOnlyList<DebugMarker> markers = DebugView.Markers;
+        for (int i = 0; i < markers.Count; i++)
         {
+            DebugMarker marker = markers[i];
             Raylib_cs.Color color = RaylibRenderer.ToRaylib(marker.Color);
             if (marker.Kind == DebugMarkerKind.Ray) RL.DrawLine3D(marker.Position, marker.Position + marker.Direction, color);
             else WireSphere(marker.Position, Quaternion.Identity, marker.Radius, color);
