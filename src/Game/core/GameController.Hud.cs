@@ -30,8 +30,9 @@ public partial class GameController
     public Slider? reloadSlider;
     public Text? timerSight;
     public Text? timerAddTwoBullets;
-    private bool sightPriceShown;
-    private bool twoBulletsPriceShown;
+    // The language each booster's price was last written in (Unknown while it shows its time).
+    private SystemLanguage sightPriceShown;
+    private SystemLanguage twoBulletsPriceShown;
     public AudioClip? ScoreSound;
     public AudioClip? ScoreLostSound;
     public int ScoreAnimationStep = 10;
@@ -194,21 +195,21 @@ public partial class GameController
 
     // A running booster shows the time it has left; one that is not running shows what it costs, since a click
     // opens its buy dialog (a "0:00" there would read as a booster that has just run out).
-    // The price is written once when the booster stops, not every frame.
-    private static void ShowBoosterState(Text? label, float rest, Zarbo.Items.GameItem? item, ref bool priceShown)
+    // The price is written when the booster stops or the language changes, not every frame.
+    private static void ShowBoosterState(Text? label, float rest, Zarbo.Items.GameItem? item, ref SystemLanguage priceShown)
     {
         if (label is null)
             return;
         if (rest > 0)
         {
             label.Value = Zarbo.Utils.ZarboUtils.GetTimerString(rest, ":");
-            priceShown = false;
+            priceShown = SystemLanguage.Unknown;
             return;
         }
-        if (priceShown)
+        if (priceShown == Lang.currentLang)
             return;
         label.Value = item is null ? "" : item.currency == Zarbo.Items.ItemCurrency.Coin ? Lang._("{0} coins", item.getPriceString()) : item.getPriceString();
-        priceShown = true;
+        priceShown = Lang.currentLang;
     }
 
     private static void Set(Text? text, int value)

@@ -26,7 +26,7 @@ public sealed class PlayerFacingTextTests : GameTestBase
     private static string Pill(string booster) => RealMainScene.Element("Game/CommonGroup/" + booster + "/TextTimer").GetComponent<Text>()!.Value;
 
     [Fact]
-    public void A_booster_pill_shows_its_price_until_bought_then_the_time_it_has_left_then_its_price_again()
+    public void A_booster_pill_shows_its_price_until_bought_then_the_time_it_has_left_then_its_price_again_in_the_players_language()
     {
         PlayFirstLevel();
         Assert.Equal(("110 coins", "150 coins"), (Pill("Sight"), Pill("TwoBullets")));
@@ -42,6 +42,10 @@ public sealed class PlayerFacingTextTests : GameTestBase
         Wall.Advance(TimeSpan.FromSeconds(180));
         Host.Step(2);
         Assert.Equal("110 coins", Pill("Sight"));
+
+        Lang.SwitchLanguage(SystemLanguage.Russian);
+        Host.Step(2);
+        Assert.Equal(("110 монет", "150 монет"), (Pill("Sight"), Pill("TwoBullets")));
     }
 
     [Fact]
