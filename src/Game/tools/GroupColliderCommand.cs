@@ -86,6 +86,8 @@ public static class GroupColliderCommand
             throw new CommandException("cannot read " + source + ": " + e.Message);
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "zarbo-group-colliders-" + Guid.NewGuid().ToString("N"));
+        // Said once every ring has been done: a ring that fails leaves the file as it was and says only why.
+        var done = new List<string>();
         try
         {
             using HeadlessHost host = HeadlessHost.Start(dataDir);
@@ -107,7 +109,7 @@ public static class GroupColliderCommand
                 SceneFileNode node = NodeOf(text, ring.Transform, ring.Transform.Root, sceneName);
                 errors.Clear();
                 string line = operation == Generate ? WriteGenerated(text, node, ring, errors) : WritePlaced(text, node, ring, sceneName);
-                Console.WriteLine(sceneName + ": " + PathOf(ring.Transform) + ": " + line);
+                done.Add(sceneName + ": " + PathOf(ring.Transform) + ": " + line);
             }
         }
         finally
@@ -115,6 +117,8 @@ public static class GroupColliderCommand
             Assets.ResetRoot();
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         }
+        foreach (string line in done)
+            Console.WriteLine(line);
         if (!text.Changed)
             Console.WriteLine(sceneName + ": nothing changed, the file already holds this");
         if (!text.Changed && target == source)

@@ -126,6 +126,8 @@ public class GroupColliderCommandTests : IDisposable
         { "{\"objects\": [ {\"name\": \"Ring\",, } ]}", ["place", "SCENE"], "Zarbo: cannot read SCENE: " },
         { "{\"objects\": [{\"name\": \"Ring\", \"components\": [{\"$type\": \"GroupCollider\", \"number\": 1}], \"children\": [{\"name\": \"Keep\"}]}]}",
             ["generate", "SCENE"], "Zarbo: Ring: Количество коллайдеров должно быть > 1 (number is 1); nothing changed" },
+        { "{\"objects\": [{\"name\": \"Ring\", \"components\": [{\"$type\": \"GroupCollider\"}]}, {\"name\": \"Small\", \"components\": [{\"$type\": \"GroupCollider\", \"number\": 1}]}]}",
+            ["generate", "SCENE"], "Zarbo: Small: Количество коллайдеров должно быть > 1 (number is 1); nothing changed" },
         { "{\"objects\": [{\"name\": \"Ring\", \"components\": [{\"$type\": \"GroupCollider\"}]}]}", ["place", "SCENE"], "Zarbo: Ring has no box collider to place: run generate first" },
         { "{\"objects\": [{\"name\": \"Ring\", \"components\": [{\"$type\": \"GroupCollider\"}], \"children\": [{\"name\": \"A\", \"components\": [{\"$type\": \"BoxCollider\"}]}, {\"name\": \"A\", \"components\": [{\"$type\": \"BoxCollider\"}]}]}]}",
             ["place", "SCENE"], "Zarbo: Ring/A: several objects are called \"A\" there; give them their own names" },
