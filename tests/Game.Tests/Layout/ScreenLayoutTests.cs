@@ -126,4 +126,35 @@ public sealed class ScreenLayoutTests : GameTestBase
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.German)]
+    public void Every_explanation_of_a_special_object_fits_its_box(SystemLanguage language)
+    {
+        (width, height) = (1024, 768);
+        Host.Resize(width, height);
+        game = RealMainScene.Load(Host);
+        Lang.SwitchLanguage(language);
+        var box = game.GetGuiObject("DialogMessageBox")!.GetComponent<DialogMessageBox>()!;
+        var opened = 0;
+        foreach (var key in Zarbo.Tools.LevelSolver.ShippedLevels())
+        {
+            game.LoadLevel(GameResults.GetLocationFromKey(key), GameResults.GetLevelFromKey(key));
+            Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600), key + " never reached its preview");
+            var informers = SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<TargetInformer>(true));
+            foreach (var informer in informers)
+            {
+                informer.OnClick();
+                Assert.True(box.GameObject.ActiveSelf, key + ": " + informer.objectName + " opened nothing");
+                Look(key + " " + informer.objectName);
+                box.OnOk();
+                Host.Step(2);
+                opened++;
+            }
+        }
+        Assert.True(opened >= 60, "only " + opened + " explanations in the shipped levels");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
