@@ -71,6 +71,26 @@ public class DrawListTests : EngineTestBase
     }
 
     [Fact]
+    public void Each_camera_culls_with_its_own_view()
+    {
+        var ahead = MakeCamera(Vector3.Zero, 0);
+        var behind = MakeCamera(Vector3.Zero, 0);
+        behind.Transform.Rotation = Quat.Euler(0, 180, 0);
+        behind.Depth = 1;
+        var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        var front = new Material { Name = "front" };
+        var back = new Material { Name = "back" };
+        MakeObject(cube, front, new Vector3(0, 0, 5));
+        MakeObject(cube, back, new Vector3(0, 0, -5));
+        MakeObject(cube, back, new Vector3(0, 0, -7));
+        Step();
+
+        var passes = renderer.Frame.Passes;
+        Assert.Equal([ahead, behind], passes.Select(p => p.Camera));
+        Assert.Equal([["front"], ["back", "back"]], passes.Select(p => p.Draws.Items.ToArray().Select(i => i.Material.Name).ToArray()));
+    }
+
+    [Fact]
     public void Objects_behind_the_camera_inactive_or_disabled_are_not_drawn()
     {
         MakeCamera(Vector3.Zero, 0);
