@@ -251,6 +251,10 @@ internal static class PlayScreens
         var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 600));
         UiKit.Panel(window, UiKit.Window);
         UiKit.DropShadow(window);
+        // Shrunk by a larger interface size, it still keeps below the Back button.
+        var fit = window.AddComponent<FitInsideParent>();
+        fit.Margin = new RectOffset { Left = 8, Right = 8, Top = 76, Bottom = 8 };
+        results.Transform.Find("Shadow")!.GameObject.AddComponent<FitInsideParent>().Follow = fit;
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         dialog.imageTitle = UiKit.Panel(titleBar, UiKit.Good);
         dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 44, TextAnchor.MiddleCenter);

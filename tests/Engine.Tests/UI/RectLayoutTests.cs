@@ -67,6 +67,20 @@ public class RectLayoutTests
         Assert.Equal(expected, scaler.ScaleFor(new Vector2(w, h)), 3);
     }
 
+    // A 400x300 window about its centre in a room of 1000x600 less 10 on each side (100 at the top in the last case).
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f)]
+    [InlineData(0f, 80f, 100f, 0.8f)]
+    [InlineData(-350f, 0f, 10f, 0.7f)]
+    [InlineData(0f, -200f, 10f, 0.6f)]
+    public void FitInsideParentShrinksAboutThePivotOnlyAsFarAsTheTightestSideNeeds(float x, float y, float top, float expected)
+    {
+        var own = new Rect(-200, -150, 400, 300);
+        var room = new Rect(-500, -300, 1000, 600);
+        var margin = new RectOffset { Left = 10, Right = 10, Top = top, Bottom = 10 };
+        Assert.Equal(expected, FitInsideParent.ScaleToFit(own, new Vector2(x, y), room, margin), 3);
+    }
+
     [Fact]
     public void ResizingTheWindowRelaysOutOnTheNextPass()
     {

@@ -54,20 +54,28 @@ public sealed class ScreenLayoutTests : GameTestBase
         Assert.Contains(found, f => f == "A and B lie over each other");
     }
 
+    // The common sizes at the designed interface size, and the two usual ones at the smallest and the largest the
+    // settings offer.
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    public void Every_screen_and_dialog_fits_the_window(int w, int h)
+    [InlineData(1024, 768, 100)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 100)]
+    [InlineData(2560, 1440, 100)]
+    [InlineData(1280, 720, 80)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(1920, 1080, 80)]
+    [InlineData(1920, 1080, 150)]
+    public void Every_screen_and_dialog_fits_the_window(int w, int h, int interfaceScale)
     {
         (width, height) = (w, h);
         Host.Resize(w, h);
+        PlayerPrefs.SetInt(InterfaceScale.PrefKey, interfaceScale);
         game = RealMainScene.Load(Host);
 
         game.ShowMenu();
         Look("Menu");
         LookAtDialog("DialogSettings", game.ShowSettings);
+        LookAtDialog("DialogControls", () => game.SwitchGui("DialogControls", false));
         LookAtDialog("DialogInfo", game.ShowInfo);
         LookAtDialog("DialogShop", game.ShowShop);
         LookAtDialog("DialogExit", game.ShowExit);
