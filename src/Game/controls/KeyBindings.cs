@@ -34,6 +34,9 @@ public static class KeyBindings
 
     private static KeyCode[]? s_keys;
 
+    /// <summary>Grows by one with every change of a key, so a label showing keys knows when to show them again.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Every action, in the order the settings list them.</summary>
     public static IReadOnlyList<KeyAction> Actions => s_actions;
 
@@ -95,7 +98,11 @@ public static class KeyBindings
     }
 
     /// <summary>Forgets the keys read, so the next use reads the preferences again (start of a run, tests).</summary>
-    public static void Reload() => s_keys = null;
+    public static void Reload()
+    {
+        s_keys = null;
+        Version++;
+    }
 
     private static bool Pressed(KeyCode key) => key != KeyCode.None && Input.GetKeyDown(key);
 
@@ -109,6 +116,7 @@ public static class KeyBindings
 
     private static void Store()
     {
+        Version++;
         var keys = Keys;
         foreach (var action in s_actions)
         {

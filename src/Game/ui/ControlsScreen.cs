@@ -45,8 +45,8 @@ internal static class ControlsScreen
         dialog.keyButtons = buttons.ToArray();
         dialog.actionLabels = labels.ToArray();
         dialog.scaleToggles = ScaleRow(window.Transform, dialog, RowTop - actions.Count * RowPitch - 6);
-        dialog.message = UiKit.Label("TextMessage", window.Transform, "", 18, TextAnchor.MiddleCenter, UiKit.Warm);
-        UiKit.Place(dialog.message.GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(30, 76), new Vector2(-30, 104));
+        dialog.message = UiKit.Label("TextMessage", window.Transform, "", 17, TextAnchor.MiddleCenter, UiKit.Warm);
+        UiKit.Place(dialog.message.GameObject, new Vector2(0, 0), new Vector2(1, 0), new Vector2(30, 74), new Vector2(-30, 116));
         var row2 = UiKit.ButtonRow(window, 20, 52);
         UiKit.Button("ButtonResetKeys", row2.Transform, Lang._("Reset keys"), dialog.ResetKeys, ButtonStyle.Calm, 22);
         dialog.butCancel = UiKit.Button("ButtonClose", row2.Transform, Lang._("Close"), null, ButtonStyle.Quiet, 22);

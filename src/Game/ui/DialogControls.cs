@@ -62,7 +62,7 @@ public class DialogControls : ModalDialog
         waiting = (int)action * KeyBindings.Slots + slot;
         Input.BeginKeyCapture();
         Refresh();
-        if (message is not null) message.Value = Lang._("Press a key for \"{0}\" (Escape cancels)", KeyNames.Of(action));
+        if (message is not null) message.Value = Lang._("Press a key for {0} (Escape cancels)", KeyNames.Of(action));
     }
 
     /// <summary>Brings back the game's own keys.</summary>
@@ -90,7 +90,7 @@ public class DialogControls : ModalDialog
         {
             KeyCode old = KeyBindings.Get(action, slot);
             if (KeyBindings.Rebind(action, slot, key) is { } other)
-                text = Lang._("{0} was taken from \"{1}\", which now has {2}.", KeyNames.Of(key), KeyNames.Of(other), KeyNames.Of(old));
+                text = Lang._("{0} was taken from {1}, which now has {2}.", KeyNames.Of(key), KeyNames.Of(other), KeyNames.Of(old));
         }
         Refresh();
         if (message is not null) message.Value = text;

@@ -108,10 +108,10 @@ internal static class PlayScreens
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
         // Under the counters at the top left, clear of the gun at the bottom of the picture.
-        var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 16,
-            TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.9f));
-        UiKit.Place(controls.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -110), new Vector2(530, -86));
+        var controls = UiKit.Label("TextControls", hud.Transform, "", 16, TextAnchor.UpperLeft, new Color(1, 1, 1, 0.9f));
+        UiKit.Place(controls.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -134), new Vector2(530, -86));
         controls.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
+        controls.GameObject.AddComponent<ControlsHint>().text = controls;
         JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
