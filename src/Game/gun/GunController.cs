@@ -268,7 +268,9 @@ public class GunController : Singleton<GunController>
     private void UseActionKeys(GameController game)
     {
         if (KeyBindings.Down(KeyAction.Fire)) ButtonDown("fire");
-        if (KeyBindings.Down(KeyAction.LookAround) && !game.isGamePreviewMode) game.GamePreviewModeOn();
+        // As the Look button, which is on the screen only while the view is at the gun.
+        bool gunView = !CameraController.InstanceExists || CameraController.Instance!.isGunCamera();
+        if (KeyBindings.Down(KeyAction.LookAround) && gunView && !game.isGamePreviewMode) game.GamePreviewModeOn();
         if (KeyBindings.Down(KeyAction.Sight)) game.OnSightClick();
         if (KeyBindings.Down(KeyAction.TwoBullets)) game.OnAddTwoBulletsClick();
         bool previous = KeyBindings.Down(KeyAction.PreviousBullet);

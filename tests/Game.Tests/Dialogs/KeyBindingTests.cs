@@ -120,11 +120,12 @@ public sealed class KeyBindingTests : GameTestBase
     }
 
     [Fact]
-    public void Play_aims_and_fires_with_the_keys_as_bound_and_the_old_keys_do_nothing()
+    public void Play_aims_fires_and_pauses_with_the_keys_as_bound_and_the_old_keys_do_nothing()
     {
         KeyBindings.Rebind(KeyAction.TiltUp, 0, KeyCode.I);
         KeyBindings.Rebind(KeyAction.TiltUp, 1, KeyCode.Alpha8);
         KeyBindings.Rebind(KeyAction.Fire, 0, KeyCode.K);
+        KeyBindings.Rebind(KeyAction.Pause, 0, KeyCode.O);
         game = RealMainScene.Load(Host);
         RealMainScene.OpenFirstLevel(Host, game);
         game.StartLevel();
@@ -148,5 +149,9 @@ public sealed class KeyBindingTests : GameTestBase
         Assert.True(gun.GetAngleV() > 0.2f, "the rebound key did not tilt the gun");
         Tap(KeyCode.K);
         Assert.Equal(1, game.resultBullets);
+        Tap(KeyCode.P);
+        Assert.Equal(GameState.Game, game.GetGameState());
+        Tap(KeyCode.O);
+        Assert.Equal(GameState.Pause, game.GetGameState());
     }
 }
