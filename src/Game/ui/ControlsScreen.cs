@@ -35,8 +35,8 @@ internal static class ControlsScreen
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 int place = slot;
-                var key = UiKit.Button("Key" + action + slot, row.Transform, KeyNames.Of(KeyBindings.Get(action, slot)),
-                    () => dialog.BeginRebind(action, place), ButtonStyle.Calm, 18);
+                // The caption is the key as bound, written each time the dialog opens.
+                var key = UiKit.Button("Key" + action + slot, row.Transform, "", () => dialog.BeginRebind(action, place), ButtonStyle.Calm, 18);
                 float from = 0.44f + slot * 0.29f;
                 UiKit.Place(key.GameObject, new Vector2(from, 0), new Vector2(from + 0.27f, 1), Vector2.Zero, Vector2.Zero);
                 buttons.Add(key);
