@@ -9,6 +9,8 @@ namespace Zarbo.Engine.UI;
 /// </summary>
 public sealed class FitInsideParent : Behaviour
 {
+    private RectTransform? rect;
+
     /// <summary>Canvas units kept free between the element and each edge of its parent.</summary>
     public RectOffset Margin { get; set; } = new() { Left = 8, Right = 8, Top = 8, Bottom = 8 };
 
@@ -29,7 +31,7 @@ public sealed class FitInsideParent : Behaviour
 
     private void Fit()
     {
-        var rect = GameObject.GetComponent<RectTransform>();
+        rect ??= GameObject.GetComponent<RectTransform>();
         var parent = rect?.ParentRect;
         if (rect is null || parent is null) return;
         float scale = ScaleToFit(rect.Rect, rect.PivotInParent(), parent.Rect, Margin);
