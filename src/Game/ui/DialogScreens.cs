@@ -13,6 +13,7 @@ internal static class DialogScreens
         Exit(UiKit.Child(root, "DialogExit"));
         Rate(UiKit.Child(root, "DialogRate"));
         Settings(UiKit.Child(root, "DialogSettings"), mixer);
+        ControlsScreen.Build(UiKit.Child(root, "DialogControls"));
         Info(UiKit.Child(root, "DialogInfo"));
         PlayGames(UiKit.Child(root, "DialogGooglePlay"));
         ChooseJoystick(UiKit.Child(root, "DialogChooseJoystick"));
@@ -88,6 +89,8 @@ internal static class DialogScreens
         var row = UiKit.ButtonRow(window, 30, 64);
         dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
         dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);
+        // The keys and the interface size have a dialog of their own, opened over this one.
+        UiKit.Button("ButtonControls", row.Transform, Lang._("Controls"), () => GameController.Instance?.SwitchGui("DialogControls", false));
     }
 
     private static Slider VolumeRow(Transform parent, string caption, int index, Action min, Action max, Action<float> change)
