@@ -384,14 +384,19 @@ public static class KitTextures
     // The outline round a helper zone: a dashed circle of black and white dashes, hollow inside.
     private static Rgba MarkerZone(float u, float v) => DashedRing(u, v);
 
-    // The outline round a bonus token: the zone's dashed circle with a bold plus on its rim, clear of the token.
+    // The outline round a bonus token: a circle of round white dots, not dashes, and a bold plus on its rim, clear
+    // of the token itself.
     private static Rgba MarkerBonus(float u, float v)
     {
-        Rgba ring = DashedRing(u, v);
-        float x = MathF.Abs(u - 0.8f), y = MathF.Abs(v - 0.8f);
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        const int dots = 14;
+        float slot = MathF.Round(MathF.Atan2(dy, dx) / (2f * MathF.PI) * dots) * 2f * MathF.PI / dots;
+        float ox = u - (0.5f + 0.38f * MathF.Cos(slot)), oy = v - (0.5f + 0.38f * MathF.Sin(slot));
+        float dot = MathF.Sqrt(ox * ox + oy * oy) - 0.045f;
+        float x = MathF.Abs(u - 0.78f), y = MathF.Abs(v - 0.78f);
         float bar = MathF.Max(MathF.Min(x, y) - 0.045f, MathF.Max(x, y) - 0.13f);
-        Rgba plus = Outlined(bar, SafeWhite);
-        return plus.A > 0f ? Mix(ring, plus, plus.A) : ring;
+        return r > 0.47f && bar > 0.06f ? new Rgba(0f, 0f, 0f, 0f) : Outlined(MathF.Min(dot, bar), SafeWhite);
     }
 
     private static Rgba DashedRing(float u, float v)
