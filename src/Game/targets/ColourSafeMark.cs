@@ -50,14 +50,31 @@ public class ColourSafeMark : Behaviour
         _ => ColourSafeKind.Zone,
     };
 
-    /// <summary>Takes the patterns for the body of <paramref name="owner"/> and makes its sign (hidden until shown).</summary>
+    /// <summary>The meaning of a piece painted with a target mark: an aim's mark, or the mark of what costs points; null for any other paint.</summary>
+    public static ColourSafeKind? PaintedKind(Renderer renderer)
+    {
+        foreach (Material? material in renderer.SharedMaterials)
+        {
+            foreach (var (original, pattern) in Patterns)
+            {
+                if (material is not null && ReferenceEquals(material, Assets.Load<Material>(original)))
+                    return pattern == AimSafe ? ColourSafeKind.Aim : ColourSafeKind.Negative;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes the patterns for the body of <paramref name="owner"/> (a target, a kill zone, or the renderer of a piece
+    /// painted with a target mark) and makes its sign, hidden until shown.
+    /// </summary>
     public void Build(Behaviour owner, ColourSafeKind kind)
     {
         Kind = kind;
         GameObject body = owner is TargetDestructibleObject { destructibleObject: { } own } ? own : owner.GameObject;
         var renderers = new List<Renderer>();
         CollectRenderers(body, body, renderers);
-        if (owner is TargetDestructibleObject && kind is ColourSafeKind.Aim or ColourSafeKind.Negative)
+        if (owner is TargetDestructibleObject or Renderer && kind is ColourSafeKind.Aim or ColourSafeKind.Negative)
             TakePatterns(body, renderers, kind);
         Bounds box = Measure(body, renderers);
         sign = MakeSign(body, box, kind);

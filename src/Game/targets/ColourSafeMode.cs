@@ -12,9 +12,6 @@ public static class ColourSafeMode
     /// <summary>The stored key of the option (1 on, 0 or missing off).</summary>
     public const string PrefKey = "colourSafe";
 
-    private static readonly List<Target> s_targets = new();
-    private static readonly List<TargetObjectDestructor> s_killZones = new();
-
     /// <summary>Whether the option is on.</summary>
     public static bool IsOn => PlayerPrefs.GetInt(PrefKey, 0) == 1;
 
@@ -27,38 +24,35 @@ public static class ColourSafeMode
     }
 
     /// <summary>
-    /// Brings every target, helper and kill zone of the loaded scenes in line with the option: marked the first time
-    /// the option is on, then shown or hidden.
+    /// Brings the loaded scenes in line with the option: what wears the look already shows or hides it; with the option
+    /// on, every target, helper and kill zone not yet marked is marked, and so is scenery a level painted with a
+    /// target mark (a scripted hazard in hazard stripes, say).
     /// </summary>
     public static void ApplyToLoadedScenes()
     {
         bool on = IsOn;
-        s_targets.Clear();
-        s_targets.AddRange(GameObject.FindObjectsOfType<Target>());
-        foreach (Target target in s_targets) Apply(target, ColourSafeMark.KindOf(target), on);
-        s_killZones.Clear();
-        s_killZones.AddRange(GameObject.FindObjectsOfType<TargetObjectDestructor>());
-        foreach (TargetObjectDestructor zone in s_killZones) Apply(zone, ColourSafeKind.Negative, on);
-        s_targets.Clear();
-        s_killZones.Clear();
+        foreach (ColourSafeMark mark in GameObject.FindObjectsOfType<ColourSafeMark>(true)) mark.Show(on);
+        if (!on) return;
+        foreach (Target target in GameObject.FindObjectsOfType<Target>()) Mark(target, ColourSafeMark.KindOf(target));
+        foreach (TargetObjectDestructor zone in GameObject.FindObjectsOfType<TargetObjectDestructor>()) Mark(zone, ColourSafeKind.Negative);
+        foreach (MeshRenderer painted in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (painted.GetComponentInParent<Target>() is null && painted.GetComponentInParent<ColourSafeMark>() is null)
+                Mark(painted, ColourSafeMark.PaintedKind(painted));
+        }
     }
 
     /// <summary>Marks a target that appears after the level started (a replacement, a generated piece) while the option is on.</summary>
     public static void MarkIfOn(Target target)
     {
-        if (IsOn) Apply(target, ColourSafeMark.KindOf(target), true);
+        if (IsOn) Mark(target, ColourSafeMark.KindOf(target));
     }
 
-    private static void Apply(Behaviour owner, ColourSafeKind? kind, bool on)
+    private static void Mark(Behaviour owner, ColourSafeKind? kind)
     {
-        if (kind is null) return;
-        ColourSafeMark? mark = owner.GetComponent<ColourSafeMark>();
-        if (mark is null)
-        {
-            if (!on) return;
-            mark = owner.GameObject.AddComponent<ColourSafeMark>();
-            mark.Build(owner, kind.Value);
-        }
-        mark.Show(on);
+        if (kind is null || owner.GetComponent<ColourSafeMark>() is not null) return;
+        var mark = owner.GameObject.AddComponent<ColourSafeMark>();
+        mark.Build(owner, kind.Value);
+        mark.Show(true);
     }
 }

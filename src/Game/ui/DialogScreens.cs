@@ -62,7 +62,7 @@ internal static class DialogScreens
     {
         var dialog = Dialog<DialogSettings>(go);
         dialog.mixer = mixer;
-        var window = UiKit.DialogWindow(go, new Vector2(720, 720));
+        var window = UiKit.DialogWindow(go, new Vector2(720, 700));
         UiKit.WindowTitle(window, Lang._("Settings"));
         var sound = UiKit.Node("PanelSound", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(40, -230), new Vector2(-40, -80));
         dialog.panelSound = sound.AddComponent<CanvasGroup>();

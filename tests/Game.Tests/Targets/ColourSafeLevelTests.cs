@@ -127,15 +127,19 @@ public sealed class ColourSafeLevelTests : GameTestBase
     }
 
     [Fact]
-    public void A_secret_target_still_looks_like_scenery_when_the_option_is_on()
+    public void A_secret_target_still_looks_like_scenery_and_a_scripted_hazard_painted_with_the_mark_is_marked()
     {
         PlayerPrefs.SetInt(ColourSafeMode.PrefKey, 1);
         var game = RealMainScene.Load(Host);
-        OpenLevel(game, 2, 7);
+        OpenLevel(game, 3, 7);
 
-        GameObject treasure = Named("Treasure");
-        Assert.True(treasure.GetComponent<TargetDestructibleObject>()!.isSecret);
-        Assert.Null(treasure.GetComponent<ColourSafeMark>());
+        GameObject wrench = Named("Lost wrench");
+        Assert.True(wrench.GetComponent<TargetDestructibleObject>()!.isSecret);
+        Assert.Null(wrench.GetComponentInChildren<ColourSafeMark>(true));
+        GameObject gas = Named("Gas main");
+        Assert.Null(gas.GetComponent<Target>());
+        Assert.Same(Material(Negative), gas.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.True(gas.GetComponent<ColourSafeMark>() is { IsShown: true, Kind: ColourSafeKind.Negative }, "the gas main wears no X");
         var aims = GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim).ToList();
         Assert.NotEmpty(aims);
         Assert.All(aims, t => Assert.True(t.GetComponent<ColourSafeMark>() is { IsShown: true, Kind: ColourSafeKind.Aim }, t.GameObject.Name + " is not marked as an aim"));
