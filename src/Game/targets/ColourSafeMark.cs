@@ -35,8 +35,8 @@ public class ColourSafeMark : Behaviour
 
     /// <summary>
     /// The meaning of a target in the colour-safe look: aims and targets that score are to hit, those that cost points
-    /// to spare (as are helpers that throw the ball back at the gun for a loss), bonus tokens and helpers each their
-    /// own; null for secret targets (they look like scenery until found)
+    /// to spare (as are helpers that throw the ball back at the gun for a loss, a ring that spoils the combo and a
+    /// token that takes balls or time), bonus tokens and helpers each their own; null for secret targets (they look like scenery until found)
     /// and for pieces that neither score nor help.
     /// </summary>
     public static ColourSafeKind? KindOf(Target target) => target switch
@@ -45,6 +45,8 @@ public class ColourSafeMark : Behaviour
         TargetDestructibleObject d when d.isAim || d.score > 0 => ColourSafeKind.Aim,
         TargetDestructibleObject { score: < 0 } => ColourSafeKind.Negative,
         TargetDestructibleObject d when d.GetType() == typeof(TargetDestructibleObject) => null,
+        TargetCombo { type: not TargetCombo.Type.Add } => ColourSafeKind.Negative,
+        TargetModifier m when m.bulletsNumber < 0 || m.timerNumber < 0 => ColourSafeKind.Negative,
         TargetModifier or TargetCombo => ColourSafeKind.Bonus,
         TargetCorrectorImpulse { playerHitPoints: < 0 } => ColourSafeKind.Negative,
         _ => ColourSafeKind.Zone,
@@ -74,8 +76,7 @@ public class ColourSafeMark : Behaviour
         GameObject body = owner is TargetDestructibleObject { destructibleObject: { } own } ? own : owner.GameObject;
         var renderers = new List<Renderer>();
         CollectRenderers(body, body, renderers);
-        if (owner is TargetDestructibleObject or Renderer && kind is ColourSafeKind.Aim or ColourSafeKind.Negative)
-            TakePatterns(body, renderers, kind);
+        TakePatterns(body, renderers, kind, owner is TargetDestructibleObject or Renderer);
         Bounds box = Measure(body, renderers);
         sign = MakeSign(body, box, kind);
     }
@@ -108,8 +109,9 @@ public class ColourSafeMark : Behaviour
         for (int i = 0; i < t.ChildCount; i++) CollectRenderers(body, t.GetChild(i).GameObject, into);
     }
 
-    // Target marks give way to their patterned kind; a body painted without a mark wears the pattern all over.
-    private void TakePatterns(GameObject body, List<Renderer> renderers, ColourSafeKind kind)
+    // Target marks give way to their patterned kind; a target or piece painted without a mark (when it is to hit or
+    // to spare) wears the pattern all over. Helpers keep their own paint under their sign.
+    private void TakePatterns(GameObject body, List<Renderer> renderers, ColourSafeKind kind, bool allOver)
     {
         foreach (Renderer renderer in renderers)
         {
@@ -129,7 +131,7 @@ public class ColourSafeMark : Behaviour
             }
             if (changed) swaps.Add((renderer, own, safe));
         }
-        if (swaps.Count > 0) return;
+        if (swaps.Count > 0 || !allOver || kind is not (ColourSafeKind.Aim or ColourSafeKind.Negative)) return;
         Material? whole = Assets.Load<Material>(kind == ColourSafeKind.Aim ? AimSafe : NegativeSafe);
         foreach (Renderer renderer in renderers)
         {

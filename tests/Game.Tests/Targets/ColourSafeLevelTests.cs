@@ -126,20 +126,42 @@ public sealed class ColourSafeLevelTests : GameTestBase
         Assert.True(Host.StepUntil(() => !EngineObject.Exists(aimSign), 10), "the sign outlived its aim");
     }
 
-    [Fact]
-    public void A_secret_target_still_looks_like_scenery_and_a_scripted_hazard_painted_with_the_mark_is_marked()
+    // One object of a shipped level each: its kind in the colour-safe look (none: it stays as it is), the paint it
+    // then wears (null: its own) and its sign.
+    [Theory]
+    [InlineData(3, 7, "Lost wrench", null, null, null)]
+    [InlineData(3, 7, "Gas main", ColourSafeKind.Negative, Negative, "MarkerNegative")]
+    [InlineData(2, 4, "Ring 3", ColourSafeKind.Negative, Negative, "MarkerNegative")]
+    [InlineData(2, 5, "Hourglass", ColourSafeKind.Bonus, null, "MarkerBonus")]
+    [InlineData(1, 0, "Teleport 1", ColourSafeKind.Zone, null, "MarkerZone")]
+    [InlineData(1, 4, "Whirlpool", ColourSafeKind.Zone, null, "MarkerZone")]
+    public void Secrets_stay_disguised_and_spoilers_bonuses_helpers_and_painted_hazards_wear_their_kind(
+        int location, int level, string name, ColourSafeKind? kind, string? paint, string? sign)
     {
-        PlayerPrefs.SetInt(ColourSafeMode.PrefKey, 1);
         var game = RealMainScene.Load(Host);
-        OpenLevel(game, 3, 7);
+        game.LoadLevel(location, level);
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600), "the level never reached its preview");
+        GameObject body = Named(name);
+        Material?[] own = body.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial).ToArray();
 
-        GameObject wrench = Named("Lost wrench");
-        Assert.True(wrench.GetComponent<TargetDestructibleObject>()!.isSecret);
-        Assert.Null(wrench.GetComponentInChildren<ColourSafeMark>(true));
-        GameObject gas = Named("Gas main");
-        Assert.Null(gas.GetComponent<Target>());
-        Assert.Same(Material(Negative), gas.GetComponent<MeshRenderer>()!.SharedMaterial);
-        Assert.True(gas.GetComponent<ColourSafeMark>() is { IsShown: true, Kind: ColourSafeKind.Negative }, "the gas main wears no X");
+        ChooseInSettings(game, true);
+        var mark = body.GetComponent<ColourSafeMark>();
+        if (kind is null)
+        {
+            Assert.Null(body.GetComponentInChildren<ColourSafeMark>(true));
+            Assert.Equal(own, body.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial));
+        }
+        else
+        {
+            Assert.True(mark is { IsShown: true }, name + " is not marked");
+            Assert.Equal(kind, mark!.Kind);
+            Assert.Same(Material("Materials/Kit/" + sign), mark.Sign!.GetComponent<MeshRenderer>()!.SharedMaterial);
+            var now = body.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial).ToArray();
+            if (paint is null)
+                Assert.Equal(own, now);
+            else
+                Assert.Same(Material(paint), now[0]);
+        }
         var aims = GameObject.FindObjectsOfType<TargetDestructibleObject>().Where(t => t.isAim).ToList();
         Assert.NotEmpty(aims);
         Assert.All(aims, t => Assert.True(t.GetComponent<ColourSafeMark>() is { IsShown: true, Kind: ColourSafeKind.Aim }, t.GameObject.Name + " is not marked as an aim"));
