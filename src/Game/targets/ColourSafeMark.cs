@@ -177,7 +177,9 @@ public class ColourSafeMark : Behaviour
         }
         else
         {
-            size = Math.Clamp(MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z)) * 2.4f, 1.4f, 8f);
+            // The dashes run at 0.36 to 0.44 of the sign's size: round the whole body from any side, so that the body
+            // never hides its own circle.
+            size = Math.Clamp(extents.Length() * 2.8f, 1.4f, 12f);
         }
         var go = new GameObject("ColourSafeSign");
         go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
