@@ -50,6 +50,20 @@ public sealed class ColourSafeLevelTests : GameTestBase
         Assert.False(dialog.GameObject.ActiveSelf, "the settings dialog stayed open");
     }
 
+    // While playing: the pause button, Settings on the pause panel, the tick, OK, then back to the game.
+    private void ChooseWhilePlaying(GameController game, bool on)
+    {
+        RealMainScene.Click(Host, RealMainScene.Shown("ButtonPause"));
+        Assert.Equal(GameState.Pause, game.GetGameState());
+        RealMainScene.Click(Host, RealMainScene.Element("Pause/Window/Buttons/ButtonSettings"));
+        var dialog = game.GetGuiObject("DialogSettings")!.GetComponent<DialogSettings>()!;
+        Assert.True(dialog.GameObject.ActiveSelf, "Settings on the pause panel did not open the dialog");
+        dialog.colourSafe!.IsOn = on;
+        RealMainScene.Click(Host, dialog.butOk!.GameObject);
+        RealMainScene.Click(Host, RealMainScene.Element("Pause/Window/Buttons/ButtonResume"));
+        Assert.Equal(GameState.Game, game.GetGameState());
+    }
+
     private void OpenLevel(GameController game, int location, int level)
     {
         game.LoadLevel(location, level);
@@ -105,8 +119,7 @@ public sealed class ColourSafeLevelTests : GameTestBase
                 Assert.True(sign.Transform.Position.Y > box.Max.Y, name + "'s sign does not float above it");
         }
 
-        ChooseInSettings(game, false);
-        Assert.Equal(GameState.Game, game.GetGameState());
+        ChooseWhilePlaying(game, false);
         foreach (var (name, own, _, _) in Harbour)
         {
             GameObject body = Named(name);
@@ -114,7 +127,7 @@ public sealed class ColourSafeLevelTests : GameTestBase
             Assert.False(body.GetComponent<ColourSafeMark>()!.Sign!.ActiveInHierarchy, name + " kept its sign");
         }
 
-        ChooseInSettings(game, true);
+        ChooseWhilePlaying(game, true);
         GameObject aim = Named("Aim 1");
         GameObject aimSign = aim.GetComponent<ColourSafeMark>()!.Sign!;
         Assert.Same(Material(Aim), aim.GetComponent<MeshRenderer>()!.SharedMaterial);
