@@ -63,7 +63,7 @@ internal static class DialogScreens
     {
         var dialog = Dialog<DialogSettings>(go);
         dialog.mixer = mixer;
-        var window = UiKit.DialogWindow(go, new Vector2(720, 640));
+        var window = UiKit.DialogWindow(go, new Vector2(720, 700));
         UiKit.WindowTitle(window, Lang._("Settings"));
         var sound = UiKit.Node("PanelSound", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(40, -230), new Vector2(-40, -80));
         dialog.panelSound = sound.AddComponent<CanvasGroup>();
@@ -86,6 +86,8 @@ internal static class DialogScreens
         dialog.languageEnglish = NativeToggle(language.Transform, "LanguageEnglish", "English", languageGroup);
         dialog.languageGerman = NativeToggle(language.Transform, "LanguageGerman", "Deutsch", languageGroup);
         dialog.languageRussian = NativeToggle(language.Transform, "LanguageRussian", "Русский", languageGroup);
+        var colours = ToggleRow(window.Transform, "Colours", -490);
+        dialog.colourSafe = UiKit.Toggle("ColourSafe", colours.Transform, Lang._("Colour-blind safe"));
         var row = UiKit.ButtonRow(window, 30, 64);
         dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
         dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);

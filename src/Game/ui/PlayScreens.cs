@@ -222,7 +222,7 @@ internal static class PlayScreens
         var image = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
         image.Color = UiKit.Backdrop;
         image.RaycastTarget = true;
-        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 480));
+        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 552));
         UiKit.Panel(window, UiKit.Window);
         UiKit.DropShadow(window);
         UiKit.WindowTitle(window, Lang._("Pause"));
@@ -234,6 +234,7 @@ internal static class PlayScreens
                      ("ButtonResume", "Resume", () => Game?.Resume(), ButtonStyle.Primary),
                      ("ButtonRestart", "Restart", pause.OnClickRestart, ButtonStyle.Calm),
                      ("ButtonLevels", "Levels", pause.OnClickLevels, ButtonStyle.Calm),
+                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), ButtonStyle.Calm),
                      ("ButtonMenu", "Menu", pause.OnClickMenu, ButtonStyle.Calm),
                      ("ButtonExit", "Exit", pause.OnClickExit, ButtonStyle.Danger),
                  })
