@@ -179,10 +179,12 @@ public static class EnvironmentBuilder
         return go;
     }
 
-    // A diorama's island gets a top where a level's platform would stand, dressed as the location's platforms are.
+    // A diorama's island gets a top where a level's platform would stand, dressed as the location's platforms are:
+    // grass, or the quarry's sand.
     private static void Top(GameObject root, LocationEnvironment env, Bounds slab, Material? grass, Material? rock)
     {
-        var top = Piece(root, "Island top", PrimitiveMeshes.Get(PrimitiveType.Cube), [grass]);
+        var surface = env.platformTop ?? (env.terrain == TerrainTheme.Workshop ? Load("Materials/Kit/Sand") : grass);
+        var top = Piece(root, "Island top", PrimitiveMeshes.Get(PrimitiveType.Cube), [surface]);
         top.Transform.Position = slab.Center;
         top.Transform.LocalScale = slab.Size;
         var renderer = top.GetComponent<MeshRenderer>()!;
