@@ -120,6 +120,7 @@ public class MenuDiorama : Behaviour
                 continue;
             }
             var model = EngineObject.Instantiate(template, Stage.Transform);
+            model.Name = template.Name;
             model.Transform.LocalPosition = IslandCentre + piece.position;
             model.Transform.LocalRotation = Quat.Euler(0, piece.turn, 0) * model.Transform.LocalRotation;
             StillModel.Strip(model);
