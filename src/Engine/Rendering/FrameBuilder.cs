@@ -32,10 +32,14 @@ internal sealed class FrameBuilder
     {
         Passes.Clear();
         var cameras = RenderRegistry.SortedCameras();
-        for (int i = 0; i < cameras.Count; i++)
+        // A camera that clears the whole screen paints over every camera before it: those are not drawn at all.
+        int first = 0;
+        for (int i = cameras.Count - 1; i > 0 && first == 0; i--)
+            if (CoversScreen(cameras[i])) first = i;
+        for (int i = first; i < cameras.Count; i++)
         {
-            if (passPool.Count <= i) passPool.Add(new CameraPass());
-            var pass = passPool[i];
+            if (passPool.Count <= Passes.Count) passPool.Add(new CameraPass());
+            var pass = passPool[Passes.Count];
             BeginPass(pass, cameras[i]);
             Passes.Add(pass);
         }
@@ -174,6 +178,10 @@ internal sealed class FrameBuilder
         }
         Stats = stats;
     }
+
+    private static bool CoversScreen(Camera camera) =>
+        camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+        && camera.Rect is { X: <= 0f, Y: <= 0f } rect && rect.X + rect.Width >= 1f && rect.Y + rect.Height >= 1f;
 
     /// <summary>The sky a camera paints: its own <see cref="Skybox"/>, else the scene's, when it clears to the sky.</summary>
     private static Material? SkyOf(Camera camera)
