@@ -19,6 +19,9 @@ public class CaptureHelper : Behaviour
     private LevelController? levelController;
     private readonly List<System.Numerics.Vector3> points = new();
 
+    // The level's ground slab, left out of the structures' figure: what stands on it is what the player sees.
+    private const string SlabName = "Platform";
+
     // What the sky is cleared to while the scenery is measured: a colour no lit surface of the game shows.
     private static readonly Color SkyKey = new(1f, 0f, 1f);
 
@@ -57,6 +60,10 @@ public class CaptureHelper : Behaviour
             points.Clear();
             LevelFraming.CollectPoints(root, points);
             Report("framing", key, LevelFraming.WidthShare(framed, points));
+            points.Clear();
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+                if (root.Transform.GetChild(i).GameObject is { Name: not SlabName } child) LevelFraming.CollectPoints(child, points);
+            Report("structures", key, LevelFraming.WidthShare(framed, points));
         }
         yield return new WaitForSecondsRealtime(1f);
         // Only a run that draws writes pictures; without one there is no sky to tell from the scenery.
