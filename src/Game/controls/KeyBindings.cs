@@ -6,7 +6,7 @@ namespace Zarbo.Controllers;
 /// The keys of every <see cref="KeyAction"/>, two per action, as the player set them in the settings, kept in the
 /// preferences as "keys.ACTION" = "FIRST SECOND" (key names, "None" for an empty place). A key belongs to one place at
 /// most: binding it where it is not yet swaps it with that place's old key. A stored name that is not a key, or a key
-/// stored twice, falls back to the default with a log line. Escape (it always backs out and pauses) and F11 (full screen) are not bindable.
+/// stored twice, falls back to the default with a log line. Escape (it always backs out and pauses), F11 (full screen) and F3 (the debug view) are not bindable.
 /// </summary>
 public static class KeyBindings
 {
@@ -87,8 +87,11 @@ public static class KeyBindings
         return swapped;
     }
 
-    /// <summary>True for a key a place can hold: any but none, Escape (it always backs out) and F11 (full screen).</summary>
-    public static bool IsBindable(KeyCode key) => key is not (KeyCode.None or KeyCode.Escape or KeyCode.F11);
+    /// <summary>
+    /// True for a key a place can hold: any but none, Escape (it always backs out), F11 (full screen) and the debug
+    /// view's key.
+    /// </summary>
+    public static bool IsBindable(KeyCode key) => key is not (KeyCode.None or KeyCode.Escape or KeyCode.F11) && key != DebugView.ToggleKey;
 
     /// <summary>Puts every key back to the game's own and stores that.</summary>
     public static void ResetToDefaults()

@@ -84,8 +84,8 @@ public class DialogControls : ModalDialog
         int slot = waiting % KeyBindings.Slots;
         waiting = -1;
         string text = "";
-        if (key == KeyCode.F11)
-            text = Lang._("F11 switches the full screen and cannot be bound.");
+        if (key != KeyCode.None && !KeyBindings.IsBindable(key))
+            text = Lang._("F11 (full screen) and F3 (debug view) cannot be bound.");
         else if (key != KeyCode.None)
         {
             KeyCode old = KeyBindings.Get(action, slot);

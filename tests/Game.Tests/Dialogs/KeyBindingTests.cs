@@ -65,8 +65,13 @@ public sealed class KeyBindingTests : GameTestBase
         Assert.Equal(KeyCode.P, KeyBindings.Get(KeyAction.Pause, 0));
         Assert.Equal(-1, Dialog.Waiting);
         Assert.True(Dialog.GameObject.ActiveSelf, "Escape during the wait closed the dialog");
-        Bind("KeyPause0", KeyCode.F11);
-        Assert.Equal(KeyCode.P, KeyBindings.Get(KeyAction.Pause, 0));
+        // The window's own keys are refused, with a word why.
+        foreach (var kept in new[] { KeyCode.F11, KeyCode.F3 })
+        {
+            Bind("KeyPause0", kept);
+            Assert.Equal(KeyCode.P, KeyBindings.Get(KeyAction.Pause, 0));
+            Assert.Contains("cannot be bound", RealMainScene.Shown("TextMessage").GetComponent<Text>()!.Value);
+        }
 
         RealMainScene.Click(Host, RealMainScene.Shown("ButtonResetKeys"));
         foreach (var action in KeyBindings.Actions)

@@ -56,8 +56,8 @@ public sealed class ScreenLayoutTests : GameTestBase
         Assert.Contains(found, f => f == "A and B lie over each other");
     }
 
-    // The common sizes at the designed interface size, and the two usual ones at the smallest and the largest the
-    // settings offer.
+    // The common sizes at the designed interface size, and the two usual ones at the smallest and the largest
+    // interface size the settings offer, in each language.
     [Theory]
     [InlineData(1024, 768, SystemLanguage.English, 100)]
     [InlineData(1280, 720, SystemLanguage.English, 100)]
