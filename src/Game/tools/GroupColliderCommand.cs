@@ -92,6 +92,8 @@ public static class GroupColliderCommand
         {
             using HeadlessHost host = HeadlessHost.Start(dataDir);
             Assets.Root = content;
+            // Levels built from the structure templates name the game's mesh generators.
+            ShapeMeshes.Register();
             var errors = new List<string>();
             Debug.MessageReceived += (message, _, type) =>
             {

@@ -100,6 +100,8 @@ public class DrawListTests : EngineTestBase
         var behind = MakeCamera(Vector3.Zero, 0);
         behind.Transform.Rotation = Quat.Euler(0, 180, 0);
         behind.Depth = 1;
+        // Clearing only depth, it draws over the first camera instead of hiding it.
+        behind.ClearFlags = CameraClearFlags.Depth;
         var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
         var front = new Material { Name = "front" };
         var back = new Material { Name = "back" };
