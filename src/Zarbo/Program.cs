@@ -18,6 +18,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything hashes: the physics then solves contacts in the same order in every run.
+        if (!RepeatableHashing.Pin(out string hashing))
+            Console.Error.WriteLine("Zarbo: physics may play out differently from run to run: " + hashing);
         if (!ProgramArguments.TryParse(args, out ProgramArguments game, out string error)
             || !HostOptions.TryParse(game.HostArgs, out HostOptions options, out error))
         {
