@@ -35,6 +35,13 @@ public static class Program
         }
         if (game.SolverArgs is not null)
             return SolverCommand.Run(game.SolverArgs);
+        if (game.ReplayPath is not null)
+            return SessionReplay.Run(game.ReplayPath);
+        if (game.RecordPath is not null)
+        {
+            options.FixedFrameTime = true;
+            options.ProfileFolder = SessionRecorder.ProfileFolder;
+        }
         ServiceLinks.LogServerOverride = game.LogServerUrl;
         LevelFileWatcher.WatchOn = game.WatchLevels;
         string[] diagnosticArgs = game.DiagnosticArgs;
@@ -51,6 +58,7 @@ public static class Program
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
+            else if (game.RecordPath is not null) SessionRecorder.Start(game.RecordPath, game.LevelKey!, DesktopHost.ScriptedFrameTime);
             else if (game.LevelKey is not null) DirectLevelPlay.Start(game.LevelKey);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());

@@ -1,9 +1,9 @@
 namespace Zarbo.Tools;
 
 /// <summary>
-/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, and
-/// <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the command line wherever they stand; what is left are the
-/// host's flags. At most one of the first four runs.
+/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, <c>--replay</c>,
+/// <c>--record</c> beside <c>--level</c>, and <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the
+/// command line wherever they stand; what is left are the host's flags. At most one of the first five runs.
 /// </summary>
 public sealed class ProgramArguments
 {
@@ -16,7 +16,10 @@ public sealed class ProgramArguments
         "                      inside the data directory, then quit\n" +
         "  --score-table       testers: write each level's score totals to the log\n" +
         "  --log-server URL    send this run's analytics to the log server at URL (http or https)\n" +
-        "  --watch             level designers: a level file saved while it is played reloads in place";
+        "  --watch             level designers: a level file saved while it is played reloads in place\n" +
+        "  --record FILE       with --level: play on a fresh profile at a fixed frame time and write the seed and\n" +
+        "                      every frame's input to FILE; prints \"final: state ... hash H\" at the end\n" +
+        "  --replay FILE       headless: play a recording back and print the same \"final: ...\" line, then quit";
 
     private const string JobsFlag = "--jobs";
     private const string LogServerFlag = "--log-server";
@@ -31,6 +34,12 @@ public sealed class ProgramArguments
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
+
+    /// <summary>Where <c>--record</c> writes the session, or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The recording <c>--replay</c> plays back, or null.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The log server named for this run, or null.</summary>
     public string? LogServerUrl { get; private set; }
@@ -52,6 +61,8 @@ public sealed class ProgramArguments
         var solver = new List<string>();
         string? level = null;
         string? logServer = null;
+        string? record = null;
+        string? replay = null;
         bool watch = false;
         string[] diagnostic = [];
         error = "";
@@ -93,6 +104,13 @@ public sealed class ProgramArguments
                         return Fail(out parsed);
                     }
                     break;
+                case SessionRecorder.Flag:
+                    if (!TakeValue(args, ref i, "a file to write the recording to", out record, out error)) return Fail(out parsed);
+                    break;
+                case SessionReplay.Flag:
+                    if (!TakeValue(args, ref i, "a recording to play back", out replay, out error)) return Fail(out parsed);
+                    modes.Add(flag);
+                    break;
                 case LevelFileWatcher.Flag:
                     watch = true;
                     break;
@@ -112,13 +130,21 @@ public sealed class ProgramArguments
         }
         if (modes.Count > 1)
         {
-            error = "choose one of " + string.Join(", ", modes.Distinct()) + "; they cannot run together";
+            error = "choose one of " + string.Join(", ", modes.Distinct()) + "; they cannot run together"
+                + (modes.Contains(SessionReplay.Flag) && modes.Contains(DirectLevelPlay.Flag) ? " (a recording names its level)" : "");
+            return Fail(out parsed);
+        }
+        if (record is not null && level is null)
+        {
+            error = SessionRecorder.Flag + " goes with " + DirectLevelPlay.Flag + " KEY, the level to record";
             return Fail(out parsed);
         }
         parsed = new ProgramArguments(host.ToArray())
         {
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
             LevelKey = level,
+            RecordPath = record,
+            ReplayPath = replay,
             WatchLevels = watch,
             LogServerUrl = logServer is null ? null : logServer.EndsWith('/') ? logServer : logServer + "/",
             DiagnosticArgs = diagnostic,
