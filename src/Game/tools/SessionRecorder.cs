@@ -10,29 +10,39 @@ namespace Zarbo.Tools;
 /// closes, the game quits) it writes the seed and every frame's input to FILE (<see cref="SessionRecording"/>) and
 /// prints <see cref="FinalStateLine"/>. <c>--replay FILE</c> then reaches the same line.
 /// </summary>
-public static class SessionRecorder
+public sealed class SessionRecorder
 {
     public const string Flag = "--record";
 
     /// <summary>The folder inside the data directory that a recorded run plays in, emptied first.</summary>
     public const string ProfileFolder = "recording";
 
-    /// <summary>
-    /// Seeds the random numbers of play, starts the tape and builds the level's play (<see cref="DirectLevelPlay"/>);
-    /// call it where <see cref="DirectLevelPlay.Start"/> would be, before the first frame.
-    /// </summary>
-    public static void Start(string path, string levelKey, float frameTime)
+    private SessionRecorder()
     {
+    }
+
+    /// <summary>The line printed when the run ended, or null while it goes on.</summary>
+    public string? FinalLine { get; private set; }
+
+    /// <summary>
+    /// Seeds the random numbers of play, starts the tape and builds the level's play (<see cref="DirectLevelPlay"/>)
+    /// in a run of <paramref name="frameTime"/> seconds a frame; call it where <see cref="DirectLevelPlay.Start"/>
+    /// would be, before the first frame.
+    /// </summary>
+    public static SessionRecorder Start(string path, string levelKey, float frameTime)
+    {
+        var recorder = new SessionRecorder();
         int seed = Random.Shared.Next();
         GameRandom.Seed(seed);
         var tape = new InputTape();
         Input.Record(tape);
-        Application.Quitting += () => Finish(path, new SessionRecording(levelKey, seed, frameTime, tape));
+        Application.Quitting += () => recorder.Finish(path, new SessionRecording(levelKey, seed, frameTime, tape));
         DirectLevelPlay.Start(levelKey);
         Debug.Log("Recording level " + levelKey + " into " + path);
+        return recorder;
     }
 
-    private static void Finish(string path, SessionRecording recording)
+    private void Finish(string path, SessionRecording recording)
     {
         try
         {
@@ -44,6 +54,8 @@ public static class SessionRecorder
             Debug.LogError("Cannot write the recording " + path + ": " + e.Message);
             Application.Quit(1);
         }
-        if (GameController.InstanceExists) Console.WriteLine(FinalStateLine.Of(GameController.Instance!));
+        if (!GameController.InstanceExists) return;
+        FinalLine = FinalStateLine.Of(GameController.Instance!);
+        Console.WriteLine(FinalLine);
     }
 }
