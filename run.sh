@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Sets up and runs the game: checks for the .NET 10 SDK, installs what the game and its tests need when it is
 # missing (the OpenGL runtime with Mesa's software drivers, Xvfb, the virtual display the window tests use on a
-# machine without one, and Chromium, which the log server's page tests drive), builds, starts. Flags go to the game.
+# machine without one, Chromium, which the log server's page tests drive, and PostgreSQL, the log server's second
+# store, which its tests start a throwaway server of), builds, starts. Flags go to the game.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -11,7 +12,7 @@ if ! command -v dotnet >/dev/null || ! dotnet --list-sdks | grep -q '^10\.'; the
 fi
 if command -v dpkg >/dev/null; then
   missing=()
-  for package in libgl1 libgl1-mesa-dri xvfb chromium; do
+  for package in libgl1 libgl1-mesa-dri xvfb chromium postgresql; do
     dpkg -s "$package" >/dev/null 2>&1 || missing+=("$package")
   done
   if [ "${#missing[@]}" -gt 0 ]; then

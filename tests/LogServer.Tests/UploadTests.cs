@@ -3,12 +3,18 @@ using System.Text.Json;
 
 namespace Zarbo.LogServer.Tests;
 
-/// <summary>The upload form against the real server: storing, answering, retries stored once, bad posts refused.</summary>
-public sealed class UploadTests : IAsyncLifetime
+/// <summary>
+/// The upload form against the real server: storing, answering, retries stored once, bad posts refused. Every case
+/// runs over both stores the server offers (<see cref="SqliteUploadTests"/>, <see cref="PostgresUploadTests"/>).
+/// </summary>
+public abstract class UploadTests : IAsyncLifetime
 {
     private RunningServer server = null!;
 
-    public async Task InitializeAsync() => server = await RunningServer.StartAsync();
+    /// <summary>Starts the server over this class's store.</summary>
+    protected abstract Task<RunningServer> StartServerAsync();
+
+    public async Task InitializeAsync() => server = await StartServerAsync();
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
@@ -66,7 +72,7 @@ public sealed class UploadTests : IAsyncLifetime
     };
 
     [Theory]
-    [MemberData(nameof(BadForms))]
+    [MemberData(nameof(BadForms), MemberType = typeof(UploadTests))]
     public async Task AMalformedPostIsRefusedWithItsReasonAndStoresNothing(string body, string reason)
     {
         HttpResponseMessage response = await server.Client.PostAsync(LogServerApp.UploadPath, new StringContent(body, System.Text.Encoding.UTF8, "application/x-www-form-urlencoded"));
@@ -105,11 +111,7 @@ public sealed class UploadTests : IAsyncLifetime
 
         using JsonDocument stats = JsonDocument.Parse(await server.Client.GetStringAsync("/api/stats?gameid=zarbo"));
         Assert.Equal(clients * perClient, stats.RootElement.GetProperty("total").GetInt64());
-        await using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + server.DatabasePath);
-        await connection.OpenAsync();
-        await using var distinct = connection.CreateCommand();
-        distinct.CommandText = "SELECT COUNT(DISTINCT event_id) FROM events";
-        Assert.Equal((long)clients * perClient, (long)(await distinct.ExecuteScalarAsync())!);
+        Assert.Equal((long)clients * perClient, await server.CountAsync("SELECT COUNT(DISTINCT event_id) FROM events"));
     }
 
     [Theory]
@@ -122,4 +124,17 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Contains(reason, await response.Content.ReadAsStringAsync());
     }
+}
+
+/// <summary>The upload cases over an SQLite file.</summary>
+public sealed class SqliteUploadTests : UploadTests
+{
+    protected override Task<RunningServer> StartServerAsync() => RunningServer.StartAsync();
+}
+
+/// <summary>The upload cases over a PostgreSQL database.</summary>
+[Collection(PostgresCollection.Name)]
+public sealed class PostgresUploadTests(PostgresCluster postgres) : UploadTests
+{
+    protected override Task<RunningServer> StartServerAsync() => RunningServer.StartAsync(postgres);
 }
