@@ -9,13 +9,13 @@ namespace Zarbo.Tools;
 /// The line a recorded or replayed run prints when it ends:
 /// <c>final: state STATE score N bullets B aims A hash H</c>. STATE is the game state's name, N the level's score,
 /// B the bullets left, A the aims still standing, and H sixteen hex digits of an FNV-1a hash over the position of every
-/// active rigid body in the loaded scenes, in hierarchy order, each coordinate rounded to <see cref="HashUnit"/>
-/// (a millimetre). Two runs that end in the same state print the same line.
+/// active rigid body in the loaded scenes, in hierarchy order, each coordinate rounded to the millimetre
+/// (<see cref="StepsPerMetre"/>). Two runs that end in the same state print the same line.
 /// </summary>
 public static class FinalStateLine
 {
-    /// <summary>The grid, in metres, that body positions are rounded to before hashing.</summary>
-    public const float HashUnit = 0.001f;
+    /// <summary>Body positions are rounded to 1/StepsPerMetre of a metre before hashing.</summary>
+    public const int StepsPerMetre = 1000;
 
     /// <summary>How the line starts, for finding it in a program's output.</summary>
     public const string Prefix = "final: ";
@@ -40,7 +40,7 @@ public static class FinalStateLine
         return hash;
     }
 
-    private static long Round(float coordinate) => (long)Math.Round(coordinate / (double)HashUnit);
+    private static long Round(float coordinate) => (long)Math.Round(coordinate * (double)StepsPerMetre);
 
     private static ulong Mix(ulong hash, long value)
     {

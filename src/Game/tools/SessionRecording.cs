@@ -27,6 +27,7 @@ public sealed class SessionRecording
 
     private const string Magic = "zarbo-recording";
 
+    /// <summary>A session of level <paramref name="levelKey"/>, its random numbers seeded with <paramref name="seed"/>.</summary>
     public SessionRecording(string levelKey, int seed, float frameTime, InputTape input)
     {
         LevelKey = levelKey;

@@ -125,7 +125,7 @@ public class RecordReplayTests : IDisposable
         return (recorder.FinalLine ?? "no final line", fired);
     }
 
-    // The keys and pad presses of a recording as an input script that presses them in the same frames, up to four
+    // The keys and pad presses of a recording as an input script that presses them in the same frames, up to three
     // seconds after the first shot (the ball has hit the stack by then), and quits.
     private static string ScriptOf(SessionRecording recording)
     {
@@ -146,7 +146,7 @@ public class RecordReplayTests : IDisposable
             if (frame > at) script.Append("wait ").Append(frame - at).Append('\n');
             at = frame;
             script.Append(step).Append('\n');
-            if (w[1] == "pad") end = Math.Min(end, frame + 240);
+            if (w[1] == "pad") end = Math.Min(end, frame + 180);
         }
         // The quit step ends the run after the frame it comes before.
         script.Append("wait ").Append(end - 1 - at).Append("\nquit\n");

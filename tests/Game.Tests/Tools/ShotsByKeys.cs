@@ -8,7 +8,8 @@ namespace Zarbo.Game.Tests.Tools;
 /// Plays a solver's shots as a player at the keyboard would: from the start of the level it holds W, S, A and D
 /// until the gun points at the next shot's turn and elevation (tapping for the last hundredths of a degree), then
 /// fires with the pad's south button once the gun has reloaded and the shot's frame has come; after the last shot
-/// it waits for the level to end. Everything goes through the host's scripted input, so a recorder sees it all.
+/// it waits for the level to end, five seconds at most. Everything goes through the host's scripted input, so a
+/// recorder sees it all.
 /// </summary>
 internal sealed class ShotsByKeys(HeadlessHost host)
 {
@@ -41,7 +42,7 @@ internal sealed class ShotsByKeys(HeadlessHost host)
             fired++;
         }
         keys.ReleaseAll();
-        host.StepUntil(() => !Playing(game), MaxFrames - frame);
+        host.StepUntil(() => !Playing(game), 300);
         host.Step(60);
         return fired;
     }

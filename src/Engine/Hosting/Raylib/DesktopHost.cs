@@ -81,7 +81,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        // A recorded run's frames are 1/60 s of game time each: drawn at 60 a second it plays at its real pace.
+        Raylib.SetTargetFPS(options.FixedFrameTime && options.ScriptPath is null ? (int)MathF.Round(1f / ScriptedFrameTime) : refresh > 0 ? refresh : 60);
         if (stored is { } previous && !options.ModeGiven)
         {
             WindowPlacement fitted = previous.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
