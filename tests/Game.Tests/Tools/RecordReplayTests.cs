@@ -40,6 +40,21 @@ public class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_replays_to_the_same_line_again_after_another_level_has_run_in_the_same_process()
+    {
+        string path = Path.Combine(folder, "0_4.txt");
+        (string recorded, _) = RecordSolution("0_4", path);
+        Assert.True(SessionRecording.TryLoad(path, out SessionRecording? recording, out string error), error);
+
+        string? first = SessionReplay.Play(recording!, out _);
+        LevelSolver.Replay("0_2", new LevelSolver(nearShots: 0).Solve("0_2").Shots);
+        string? second = SessionReplay.Play(recording!, out _);
+
+        Assert.Equal(recorded, first);
+        Assert.Equal(recorded, second);
+    }
+
+    [Fact]
     public void A_session_recorded_in_the_programs_window_replays_in_another_run_of_the_program_to_the_same_line()
     {
         const string level = "0_2";
