@@ -35,6 +35,11 @@ public static class Program
         }
         if (game.SolverArgs is not null)
             return SolverCommand.Run(game.SolverArgs);
+        string? ringsToShow = null;
+        if (game.GroupColliderArgs is { } rings && !GroupColliderCommand.Shows(rings))
+            return GroupColliderCommand.Run(rings);
+        if (game.GroupColliderArgs is { } shown && (ringsToShow = GroupColliderCommand.KeyToShow(shown)) is null)
+            return 1;
         if (game.ReplayPath is not null)
             return SessionReplay.Run(game.ReplayPath);
         if (game.RecordPath is not null)
@@ -60,6 +65,7 @@ public static class Program
             if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
             else if (game.RecordPath is not null) SessionRecorder.Start(game.RecordPath, game.LevelKey!, DesktopHost.ScriptedFrameTime);
             else if (game.LevelKey is not null) DirectLevelPlay.Start(game.LevelKey);
+            else if (ringsToShow is not null) GroupColliderPreview.Start(ringsToShow);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());
     }

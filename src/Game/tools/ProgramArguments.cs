@@ -1,9 +1,9 @@
 namespace Zarbo.Tools;
 
 /// <summary>
-/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, <c>--replay</c>,
-/// <c>--record</c> beside <c>--level</c>, and <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the
-/// command line wherever they stand; what is left are the host's flags. At most one of the first five runs.
+/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, <c>--group-colliders</c>,
+/// <c>--replay</c>, <c>--record</c> beside <c>--level</c>, and <c>--log-server</c> and <c>--watch</c> beside any of them),
+/// taken out of the command line wherever they stand; what is left are the host's flags. At most one of the first six runs.
 /// </summary>
 public sealed class ProgramArguments
 {
@@ -17,6 +17,11 @@ public sealed class ProgramArguments
         "  --score-table       testers: write each level's score totals to the log\n" +
         "  --log-server URL    send this run's analytics to the log server at URL (http or https)\n" +
         "  --watch             level designers: a level file saved while it is played reloads in place\n" +
+        "  --group-colliders generate|place LEVEL [FILE]\n" +
+        "                      level designers: run a ring of colliders' operation on every group collider of\n" +
+        "                      LEVEL (3_6 or Level3_6) and write its scene file back (or to FILE), then quit\n" +
+        "  --group-colliders show LEVEL\n" +
+        "                      level designers: play LEVEL with its rings placed and the debug view on\n" +
         "  --record FILE       with --level: play on a fresh profile at a fixed frame time and write the seed and\n" +
         "                      every frame's input to FILE; prints \"final: state ... hash H\" at the end\n" +
         "  --replay FILE       headless: play a recording back and print the same \"final: ...\" line, then quit";
@@ -31,6 +36,9 @@ public sealed class ProgramArguments
     /// when not solving.
     /// </summary>
     public IReadOnlyList<string>? SolverArgs { get; private set; }
+
+    /// <summary>What <c>--group-colliders</c> gets (operation, level, optional file), or null when not given.</summary>
+    public IReadOnlyList<string>? GroupColliderArgs { get; private set; }
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
@@ -59,6 +67,7 @@ public sealed class ProgramArguments
         var host = new List<string>();
         var modes = new List<string>();
         var solver = new List<string>();
+        List<string>? rings = null;
         string? level = null;
         string? logServer = null;
         string? record = null;
@@ -73,6 +82,11 @@ public sealed class ProgramArguments
             {
                 case SolverCommand.Flag:
                     while (i + 1 < args.Count && !IsFlag(args[i + 1])) solver.Add(args[++i]);
+                    modes.Add(flag);
+                    break;
+                case GroupColliderCommand.Flag:
+                    rings = [];
+                    while (i + 1 < args.Count && !IsFlag(args[i + 1])) rings.Add(args[++i]);
                     modes.Add(flag);
                     break;
                 case JobsFlag:
@@ -142,6 +156,7 @@ public sealed class ProgramArguments
         parsed = new ProgramArguments(host.ToArray())
         {
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
+            GroupColliderArgs = rings,
             LevelKey = level,
             RecordPath = record,
             ReplayPath = replay,

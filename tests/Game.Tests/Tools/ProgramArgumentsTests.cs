@@ -22,6 +22,8 @@ public class ProgramArgumentsTests
     [InlineData("--data-dir X --log-server https://logs.example.org/zarbo/", " log:https://logs.example.org/zarbo/", "--data-dir X")]
     [InlineData("--record run.txt --level 0_4 --script s.txt", "level:0_4 record:run.txt", "--script s.txt")]
     [InlineData("--data-dir X --replay run.txt", "replay:run.txt", "--data-dir X")]
+    [InlineData("--group-colliders place 3_6 --data-dir X", "rings:place,3_6", "--data-dir X")]
+    [InlineData("--debug-view --group-colliders generate Level3_6 out.json", "rings:generate,Level3_6,out.json", "--debug-view")]
     public void TheGamesFlagsAreTakenWhereverTheyStand(string line, string mode, string hostLine)
     {
         Assert.True(ProgramArguments.TryParse(Words(line), out var parsed, out var error), error);
@@ -29,6 +31,7 @@ public class ProgramArgumentsTests
         var taken = parsed.SolverArgs is { } keys ? "solve:" + string.Join(',', keys)
             : parsed.LevelKey is { } level ? "level:" + level
             : parsed.DiagnosticArgs.Length > 0 ? "diagnostic:" + string.Join(',', parsed.DiagnosticArgs)
+            : parsed.GroupColliderArgs is { } rings ? "rings:" + string.Join(',', rings)
             : parsed.ReplayPath is { } replay ? "replay:" + replay
             : "";
         if (parsed.RecordPath is { } record)
@@ -49,6 +52,7 @@ public class ProgramArgumentsTests
     [InlineData("--capture /tmp/x", "--capture needs a folder inside the data directory (a relative path without \"..\"), not \"/tmp/x\"")]
     [InlineData("--level 0_0 --solve all", "choose one of --level, --solve; they cannot run together")]
     [InlineData("--jobs 2 --level 0_0", "--jobs goes with --solve")]
+    [InlineData("--group-colliders place 3_6 --level 3_6", "choose one of --group-colliders, --level; they cannot run together")]
     [InlineData("--solve all --jobs", "--jobs needs a number of processes")]
     [InlineData("--log-server", "--log-server needs the log server's address")]
     [InlineData("--log-server file:///etc/passwd", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"file:///etc/passwd\"")]
