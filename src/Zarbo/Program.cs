@@ -18,6 +18,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything hashes: the physics then solves contacts in the same order in every run.
+        if (!RepeatableHashing.Pin(out string hashing))
+            Console.Error.WriteLine("Zarbo: physics may play out differently from run to run: " + hashing);
         if (!ProgramArguments.TryParse(args, out ProgramArguments game, out string error)
             || !HostOptions.TryParse(game.HostArgs, out HostOptions options, out error))
         {
@@ -37,6 +40,13 @@ public static class Program
             return GroupColliderCommand.Run(rings);
         if (game.GroupColliderArgs is { } shown && (ringsToShow = GroupColliderCommand.KeyToShow(shown)) is null)
             return 1;
+        if (game.ReplayPath is not null)
+            return SessionReplay.Run(game.ReplayPath);
+        if (game.RecordPath is not null)
+        {
+            options.FixedFrameTime = true;
+            options.ProfileFolder = SessionRecorder.ProfileFolder;
+        }
         ServiceLinks.LogServerOverride = game.LogServerUrl;
         if (game.WatchLevels)
             Console.WriteLine("Zarbo: watching the level files in " + Path.Combine(LevelFileWatcher.WatchContent(), "Scenes"));
@@ -54,6 +64,7 @@ public static class Program
             SceneManager.Sources.Add(codeScenes);
             SceneManager.Sources.Add(new ContentSceneSource());
             if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
+            else if (game.RecordPath is not null) SessionRecorder.Start(game.RecordPath, game.LevelKey!, DesktopHost.ScriptedFrameTime);
             else if (game.LevelKey is not null) DirectLevelPlay.Start(game.LevelKey);
             else if (ringsToShow is not null) GroupColliderPreview.Start(ringsToShow);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);

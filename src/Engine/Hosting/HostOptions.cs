@@ -43,6 +43,18 @@ public sealed class HostOptions
     /// <summary>The input script to play, or null.</summary>
     public string? ScriptPath { get; private set; }
 
+    /// <summary>
+    /// Frames of <see cref="DesktopHost.ScriptedFrameTime"/> game time each, as in a scripted run, even without a
+    /// script: a recorded run plays the same when replayed. Set by the program, not by a flag.
+    /// </summary>
+    public bool FixedFrameTime { get; set; }
+
+    /// <summary>
+    /// A folder inside the data directory that this run uses instead, emptied first, so the run starts from no
+    /// saves and leaves the player's alone (a recorded run); null for the data directory itself. Set by the program.
+    /// </summary>
+    public string? ProfileFolder { get; set; }
+
     /// <summary>True to start with the <see cref="Zarbo.Engine.DebugView"/> on (<c>--debug-view</c>).</summary>
     public bool DebugView { get; private set; }
 

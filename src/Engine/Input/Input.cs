@@ -113,6 +113,18 @@ public static partial class Input
         return s_touches[index];
     }
 
+    /// <summary>
+    /// From the next frame on, writes every frame's input onto <paramref name="tape"/> as it passes from the
+    /// current source to the game (see <see cref="InputTape"/>); the tape's frame 0 is that next frame.
+    /// </summary>
+    public static void Record(InputTape tape) => Source = new TapeRecorder(Source, tape);
+
+    /// <summary>
+    /// From the next frame on, the input (and the screen's size) comes from <paramref name="tape"/> instead of the
+    /// current source; the tape's frame 0 is that next frame.
+    /// </summary>
+    public static void Play(InputTape tape) => Source = new TapePlayer(tape);
+
     /// <summary>Samples the source for a new frame; the engine loop calls this first in every frame.</summary>
     internal static void NewFrame()
     {

@@ -2,8 +2,8 @@ namespace Zarbo.Tools;
 
 /// <summary>
 /// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, <c>--group-colliders</c>,
-/// and <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the command line wherever they stand; what is left are the
-/// host's flags. At most one of the first five runs.
+/// <c>--replay</c>, <c>--record</c> beside <c>--level</c>, and <c>--log-server</c> and <c>--watch</c> beside any of them),
+/// taken out of the command line wherever they stand; what is left are the host's flags. At most one of the first six runs.
 /// </summary>
 public sealed class ProgramArguments
 {
@@ -21,7 +21,10 @@ public sealed class ProgramArguments
         "                      level designers: run a ring of colliders' operation on every group collider of\n" +
         "                      LEVEL (3_6 or Level3_6) and write its scene file back (or to FILE), then quit\n" +
         "  --group-colliders show LEVEL\n" +
-        "                      level designers: play LEVEL with its rings placed and the debug view on";
+        "                      level designers: play LEVEL with its rings placed and the debug view on\n" +
+        "  --record FILE       with --level: play on a fresh profile at a fixed frame time and write the seed and\n" +
+        "                      every frame's input to FILE; prints \"final: state ... hash H\" at the end\n" +
+        "  --replay FILE       headless: play a recording back and print the same \"final: ...\" line, then quit";
 
     private const string JobsFlag = "--jobs";
     private const string LogServerFlag = "--log-server";
@@ -39,6 +42,12 @@ public sealed class ProgramArguments
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
+
+    /// <summary>Where <c>--record</c> writes the session, or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>The recording <c>--replay</c> plays back, or null.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The log server named for this run, or null.</summary>
     public string? LogServerUrl { get; private set; }
@@ -61,6 +70,8 @@ public sealed class ProgramArguments
         List<string>? rings = null;
         string? level = null;
         string? logServer = null;
+        string? record = null;
+        string? replay = null;
         bool watch = false;
         string[] diagnostic = [];
         error = "";
@@ -107,6 +118,13 @@ public sealed class ProgramArguments
                         return Fail(out parsed);
                     }
                     break;
+                case SessionRecorder.Flag:
+                    if (!TakeValue(args, ref i, "a file to write the recording to", out record, out error)) return Fail(out parsed);
+                    break;
+                case SessionReplay.Flag:
+                    if (!TakeValue(args, ref i, "a recording to play back", out replay, out error)) return Fail(out parsed);
+                    modes.Add(flag);
+                    break;
                 case LevelFileWatcher.Flag:
                     watch = true;
                     break;
@@ -126,7 +144,13 @@ public sealed class ProgramArguments
         }
         if (modes.Count > 1)
         {
-            error = "choose one of " + string.Join(", ", modes.Distinct()) + "; they cannot run together";
+            error = "choose one of " + string.Join(", ", modes.Distinct()) + "; they cannot run together"
+                + (modes.Contains(SessionReplay.Flag) && modes.Contains(DirectLevelPlay.Flag) ? " (a recording names its level)" : "");
+            return Fail(out parsed);
+        }
+        if (record is not null && level is null)
+        {
+            error = SessionRecorder.Flag + " goes with " + DirectLevelPlay.Flag + " KEY, the level to record";
             return Fail(out parsed);
         }
         parsed = new ProgramArguments(host.ToArray())
@@ -134,6 +158,8 @@ public sealed class ProgramArguments
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
             GroupColliderArgs = rings,
             LevelKey = level,
+            RecordPath = record,
+            ReplayPath = replay,
             WatchLevels = watch,
             LogServerUrl = logServer is null ? null : logServer.EndsWith('/') ? logServer : logServer + "/",
             DiagnosticArgs = diagnostic,

@@ -20,6 +20,8 @@ public class ProgramArgumentsTests
     [InlineData("--data-dir X --frames 9", "", "--data-dir X --frames 9")]
     [InlineData("--log-server http://127.0.0.1:5080 --level 0_0", "level:0_0 log:http://127.0.0.1:5080/", "")]
     [InlineData("--data-dir X --log-server https://logs.example.org/zarbo/", " log:https://logs.example.org/zarbo/", "--data-dir X")]
+    [InlineData("--record run.txt --level 0_4 --script s.txt", "level:0_4 record:run.txt", "--script s.txt")]
+    [InlineData("--data-dir X --replay run.txt", "replay:run.txt", "--data-dir X")]
     [InlineData("--group-colliders place 3_6 --data-dir X", "rings:place,3_6", "--data-dir X")]
     [InlineData("--debug-view --group-colliders generate Level3_6 out.json", "rings:generate,Level3_6,out.json", "--debug-view")]
     public void TheGamesFlagsAreTakenWhereverTheyStand(string line, string mode, string hostLine)
@@ -30,7 +32,10 @@ public class ProgramArgumentsTests
             : parsed.LevelKey is { } level ? "level:" + level
             : parsed.DiagnosticArgs.Length > 0 ? "diagnostic:" + string.Join(',', parsed.DiagnosticArgs)
             : parsed.GroupColliderArgs is { } rings ? "rings:" + string.Join(',', rings)
+            : parsed.ReplayPath is { } replay ? "replay:" + replay
             : "";
+        if (parsed.RecordPath is { } record)
+            taken += " record:" + record;
         if (parsed.LogServerUrl is { } server)
             taken += " log:" + server;
         Assert.Equal(mode, taken);
@@ -51,6 +56,10 @@ public class ProgramArgumentsTests
     [InlineData("--solve all --jobs", "--jobs needs a number of processes")]
     [InlineData("--log-server", "--log-server needs the log server's address")]
     [InlineData("--log-server file:///etc/passwd", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"file:///etc/passwd\"")]
+    [InlineData("--record run.txt", "--record goes with --level KEY, the level to record")]
+    [InlineData("--level 0_0 --record", "--record needs a file to write the recording to")]
+    [InlineData("--replay run.txt --level 0_0", "choose one of --replay, --level; they cannot run together (a recording names its level)")]
+    [InlineData("--replay", "--replay needs a recording to play back")]
     [InlineData("--log-server 127.0.0.1:5080", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"127.0.0.1:5080\"")]
     public void AFlagWithoutItsValueOrOutsideTheDataDirectoryIsRefused(string line, string expected)
     {

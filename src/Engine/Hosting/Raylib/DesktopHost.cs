@@ -5,7 +5,7 @@ namespace Zarbo.Engine;
 /// <summary>
 /// The desktop program's window and frame loop: a resizable window with vsync, F11 for full screen, opened
 /// where the last run left it (<see cref="WindowPlacement"/>) unless the flags choose, a fixed frame time in
-/// scripted runs (<see cref="ScriptedFrameTime"/>),
+/// scripted and recorded runs (<see cref="ScriptedFrameTime"/>),
 /// and an ordered shutdown when the window is closed, the game quits, or the frame budget of
 /// <c>--frames</c> is spent. Each frame is one <see cref="EngineLoop.RunFrame"/>; the frame renderer draws
 /// the window, presents it (which also reads the window's input for the next frame) and saves the
@@ -39,6 +39,11 @@ public static class DesktopHost
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         try
         {
+            if (options.ProfileFolder is { } profile)
+            {
+                dataDirectory = Path.Combine(dataDirectory, profile);
+                if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+            }
             DataDirectory.Use(dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -76,7 +81,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
         int refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        // A recorded run's frames are 1/60 s of game time each: drawn at 60 a second it plays at its real pace.
+        Raylib.SetTargetFPS(options.FixedFrameTime && options.ScriptPath is null ? (int)MathF.Round(1f / ScriptedFrameTime) : refresh > 0 ? refresh : 60);
         if (stored is { } previous && !options.ModeGiven)
         {
             WindowPlacement fitted = previous.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -87,14 +93,15 @@ public static class DesktopHost
         AudioSystem.OpenDevice();
 
         var scriptClock = new ManualClock();
-        EngineLoop.Reset(script != null ? scriptClock : new StopwatchClock());
+        bool fixedFrames = script != null || options.FixedFrameTime;
+        EngineLoop.Reset(fixedFrames ? scriptClock : new StopwatchClock());
         Input.Source = script != null ? script.Input : new RaylibInputSource();
         try
         {
             startUp();
             DebugView.Enabled = options.DebugView;
             EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
-            RunFrames(options, script, scriptClock);
+            RunFrames(options, script, fixedFrames ? scriptClock : null);
             if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
         }
         catch (Exception e)
@@ -114,7 +121,7 @@ public static class DesktopHost
         return Application.ExitCode;
     }
 
-    private static void RunFrames(HostOptions options, ScriptRunner? script, ManualClock scriptClock)
+    private static void RunFrames(HostOptions options, ScriptRunner? script, ManualClock? fixedClock)
     {
         int frame = 0;
         while (!Application.IsQuitRequested)
@@ -124,9 +131,9 @@ public static class DesktopHost
                 Application.Quit();
                 break;
             }
+            fixedClock?.Advance(ScriptedFrameTime);
             if (script != null)
             {
-                scriptClock.Advance(ScriptedFrameTime);
                 script.BeforeFrame(ScriptedFrameTime);
                 if (script.TakeScreenshotRequest(out string shot)) ScreenCapture.CaptureScreenshot(shot);
             }
