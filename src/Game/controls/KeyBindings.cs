@@ -55,6 +55,13 @@ public static class KeyBindings
         return Pressed(Keys[at]) || Pressed(Keys[at + 1]);
     }
 
+    /// <summary>True while one of the action's keys is held.</summary>
+    public static bool IsHeld(KeyAction action)
+    {
+        int at = Index(action, 0);
+        return Held(Keys[at]) || Held(Keys[at + 1]);
+    }
+
     /// <summary>True in the frame the last held key of the action was let go.</summary>
     public static bool Released(KeyAction action)
     {

@@ -45,6 +45,7 @@ public class GunController : Singleton<GunController>
     private readonly Dictionary<string, float> buttonStatus = new();
     // Whether the pad held each of the Directions last frame, so a press and a release are each sent once.
     private readonly bool[] padHeld = new bool[4];
+    private readonly bool[] keyHeld = new bool[4];
     private const float StickThreshold = 0.5f;
     private AudioSource? playerGunFire;
     private AudioSource? playerGunMove;
@@ -250,10 +251,12 @@ public class GunController : Singleton<GunController>
     /// </summary>
     public void SetDesktopInput()
     {
-        MapKey(KeyAction.TiltUp, "up");
-        MapKey(KeyAction.TiltDown, "down");
-        MapKey(KeyAction.TurnLeft, "left");
-        MapKey(KeyAction.TurnRight, "right");
+        // The arrows and their keys belong to the interface while a dialog is open: there they move the focus.
+        bool free = !GameController.InstanceExists || GameController.Instance!.DialogOpenCounter <= 0;
+        MapHeld(keyHeld, 0, free && KeyBindings.IsHeld(KeyAction.TiltUp));
+        MapHeld(keyHeld, 1, free && KeyBindings.IsHeld(KeyAction.TiltDown));
+        MapHeld(keyHeld, 2, free && KeyBindings.IsHeld(KeyAction.TurnLeft));
+        MapHeld(keyHeld, 3, free && KeyBindings.IsHeld(KeyAction.TurnRight));
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
         // A press on an interface element belongs to that element, never to the gun (-1 is the mouse pointer).
@@ -284,28 +287,23 @@ public class GunController : Singleton<GunController>
     private void SetPadInput(GameController game)
     {
         bool free = game.DialogOpenCounter <= 0;
-        MapPad(0, free && (Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold));
-        MapPad(1, free && (Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold));
-        MapPad(2, free && (Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold));
-        MapPad(3, free && (Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold));
+        MapHeld(padHeld, 0, free && (Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold));
+        MapHeld(padHeld, 1, free && (Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold));
+        MapHeld(padHeld, 2, free && (Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold));
+        MapHeld(padHeld, 3, free && (Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold));
         if (!free) return;
         if (Input.GetPadButtonDown(GamepadButton.South)) ButtonDown("fire");
         bool previous = Input.GetPadButtonDown(GamepadButton.LeftShoulder);
         if (previous || Input.GetPadButtonDown(GamepadButton.RightShoulder)) ShowBulletChooser(game, previous);
     }
 
-    private void MapPad(int direction, bool held)
+    // Presses or lets go of an aiming control when its keys (or pad inputs) start or stop holding it.
+    private void MapHeld(bool[] state, int direction, bool held)
     {
-        if (held == padHeld[direction]) return;
-        padHeld[direction] = held;
+        if (held == state[direction]) return;
+        state[direction] = held;
         if (held) ButtonDown(Directions[direction]);
         else ButtonUp(Directions[direction]);
-    }
-
-    private void MapKey(KeyAction action, string control)
-    {
-        if (KeyBindings.Down(action)) ButtonDown(control);
-        if (KeyBindings.Released(action)) ButtonUp(control);
     }
 
     public void SetCurrentBulletTypeByIndex(int index) => bulletTypeIndex = Math.Clamp(index, 0, Math.Max(bulletTypes.Length - 1, 0));
@@ -333,6 +331,9 @@ public class GunController : Singleton<GunController>
         if (barrel is not null) barrel.Transform.Rotation = rest;
         isMoving = false;
         ButtonStatusReset();
+        // A key or stick still held after the reset presses its control again.
+        Array.Clear(keyHeld);
+        Array.Clear(padHeld);
         playerGunFire?.Stop();
         playerGunMove?.Stop();
         bulletTypeIndex = 0;

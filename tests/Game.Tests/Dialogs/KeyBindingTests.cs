@@ -159,4 +159,27 @@ public sealed class KeyBindingTests : GameTestBase
         Tap(KeyCode.O);
         Assert.Equal(GameState.Pause, game.GetGameState());
     }
+
+    [Fact]
+    public void While_a_dialog_is_open_over_the_level_the_aim_keys_leave_the_gun_alone_and_take_it_again_once_it_closes()
+    {
+        game = RealMainScene.Load(Host);
+        RealMainScene.OpenFirstLevel(Host, game);
+        game.StartLevel();
+        var gun = GunController.Instance!;
+        Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Game && CameraController.Instance!.isGunCamera(), 600));
+        Tap(KeyCode.E);
+        Assert.True(game.DialogOpenCounter > 0, "the chooser of special bullets did not open");
+
+        float before = gun.GetAngleV();
+        Host.Input.PressKey(KeyCode.UpArrow);
+        Host.Step(30);
+        Assert.Equal(before, gun.GetAngleV());
+
+        Tap(KeyCode.Escape);
+        Assert.True(Host.StepUntil(() => game.DialogOpenCounter == 0, 60), "Escape did not close the chooser");
+        Host.Step(30);
+        Host.Input.ReleaseKey(KeyCode.UpArrow);
+        Assert.True(gun.GetAngleV() > before + 0.1f, "the key still held did not tilt the gun once the chooser closed");
+    }
 }
