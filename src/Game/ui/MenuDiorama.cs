@@ -63,11 +63,6 @@ public class MenuDiorama : Behaviour
             pivot.Rotation = Quat.Euler(0, turnSpeed * Time.UnscaledDeltaTime, 0) * pivot.Rotation;
     }
 
-    protected override void OnDestroy()
-    {
-        if (shown) Hide();
-    }
-
     private void Show()
     {
         shown = true;
