@@ -18,6 +18,7 @@ public static class Program
         ("effects", "200 simultaneous effects: CPU and bytes per frame, pooled vs none running vs instantiated per effect", EffectsBenchmark.Run),
         ("logserver", "20 clients posting batches of 20 events over HTTP into SQLite vs the same batches straight into the store", LogServerBenchmark.Run),
         ("level", "every shipped level loaded to its preview; the heaviest played through its collapse: frame times and bytes per frame", LevelBenchmark.Run),
+        ("debug-view", "the gas tank level with its ring placed, played headless with the debug view off and on: frame times and bytes per frame", DebugViewBenchmark.Run),
     ];
 
     public static int Main(string[] args)

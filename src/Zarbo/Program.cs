@@ -32,6 +32,11 @@ public static class Program
         }
         if (game.SolverArgs is not null)
             return SolverCommand.Run(game.SolverArgs);
+        string? ringsToShow = null;
+        if (game.GroupColliderArgs is { } rings && !GroupColliderCommand.Shows(rings))
+            return GroupColliderCommand.Run(rings);
+        if (game.GroupColliderArgs is { } shown && (ringsToShow = GroupColliderCommand.KeyToShow(shown)) is null)
+            return 1;
         ServiceLinks.LogServerOverride = game.LogServerUrl;
         LevelFileWatcher.WatchOn = game.WatchLevels;
         string[] diagnosticArgs = game.DiagnosticArgs;
@@ -49,6 +54,7 @@ public static class Program
             SceneManager.Sources.Add(new ContentSceneSource());
             if (diagnostic is not null) DiagnosticRun.Start(codeScenes, diagnostic);
             else if (game.LevelKey is not null) DirectLevelPlay.Start(game.LevelKey);
+            else if (ringsToShow is not null) GroupColliderPreview.Start(ringsToShow);
             else SceneManager.LoadScene(options.SceneName ?? StartupSceneName);
         }, new InterfaceScriptTargets());
     }

@@ -24,11 +24,11 @@ public static class Assets
     public static string Root
     {
         get => _root ??= Path.Combine(AppContext.BaseDirectory, "content");
-        internal set => _root = Path.GetFullPath(value);
+        set => _root = Path.GetFullPath(value);
     }
 
     /// <summary>Back to the content folder beside the program.</summary>
-    internal static void ResetRoot() => _root = null;
+    public static void ResetRoot() => _root = null;
 
     static Assets()
     {

@@ -16,6 +16,7 @@ public sealed class HostOptions
         "  --screenshot FILE   save the last frame as a picture (PNG)\n" +
         "  --scene NAME        start in scene NAME instead of the start-up scene\n" +
         "  --script FILE       play scripted input from FILE\n" +
+        "  --debug-view        start with the debug view on: colliders, contacts, designers' markers (F3 toggles)\n" +
         "  --help              print this text";
 
     /// <summary>The data directory from <c>--data-dir</c>, or null for the default.</summary>
@@ -41,6 +42,9 @@ public sealed class HostOptions
 
     /// <summary>The input script to play, or null.</summary>
     public string? ScriptPath { get; private set; }
+
+    /// <summary>True to start with the <see cref="Zarbo.Engine.DebugView"/> on (<c>--debug-view</c>).</summary>
+    public bool DebugView { get; private set; }
 
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; private set; }
@@ -85,6 +89,7 @@ public sealed class HostOptions
                 case "--screenshot": options.ScreenshotPath = value; break;
                 case "--scene": options.SceneName = value; break;
                 case "--script": options.ScriptPath = value; break;
+                case "--debug-view": options.DebugView = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

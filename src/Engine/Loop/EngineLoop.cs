@@ -85,6 +85,7 @@ public static class EngineLoop
         AudioListener.Reset();
         Input.Reset();
         PhysicsWorld.Reset();
+        DebugView.Reset();
         Coroutines.Reset();
         Tweening.TweenRunner.Reset();
         UI.UISystem.Reset();

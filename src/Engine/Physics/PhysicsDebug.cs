@@ -23,10 +23,13 @@ public static class PhysicsDebug
     {
         ArgumentNullException.ThrowIfNull(output);
         PhysicsWorld.ResolvePending();
-        foreach (BodyRecord record in PhysicsWorld.Statics)
-            if (record.StaticCollider is { } collider) output.Add(collider.DescribeForDebug());
-        foreach (Rigidbody rigidbody in PhysicsWorld.Bodies)
-            foreach (Collider collider in rigidbody.Colliders)
+        // Indexed loops: the debug view calls this every frame, and a foreach over the read-only lists boxes.
+        IReadOnlyList<BodyRecord> statics = PhysicsWorld.Statics;
+        for (int i = 0; i < statics.Count; i++)
+            if (statics[i].StaticCollider is { } collider) output.Add(collider.DescribeForDebug());
+        IReadOnlyList<Rigidbody> bodies = PhysicsWorld.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+            foreach (Collider collider in bodies[i].Colliders)
                 output.Add(collider.DescribeForDebug());
     }
 

@@ -17,6 +17,7 @@ public sealed class RecordingRenderer : IFrameRenderer
     {
         frame.Build();
         Graphics.Stats = frame.Stats;
+        if (DebugView.Enabled) DebugView.Collect();
         foreach (var pass in frame.Passes) Graphics.WorldOverlay?.Invoke(pass.Camera);
         Graphics.ScreenOverlay?.Invoke();
         ScreenCapture.TakePending(captures);

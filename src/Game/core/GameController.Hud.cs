@@ -30,6 +30,9 @@ public partial class GameController
     public Slider? reloadSlider;
     public Text? timerSight;
     public Text? timerAddTwoBullets;
+    // The language each booster's price was last written in (Unknown while it shows its time).
+    private SystemLanguage sightPriceShown;
+    private SystemLanguage twoBulletsPriceShown;
     public AudioClip? ScoreSound;
     public AudioClip? ScoreLostSound;
     public int ScoreAnimationStep = 10;
@@ -125,8 +128,7 @@ public partial class GameController
                     SetTwoBulletsOn(false);
                 rest = 0;
             }
-            if (timerAddTwoBullets is not null)
-                timerAddTwoBullets.Value = Zarbo.Utils.ZarboUtils.GetTimerString(rest, ":");
+            ShowBoosterState(timerAddTwoBullets, rest, counterAddTwoBullets, ref twoBulletsPriceShown);
         }
         RefreshBulletType(gun);
         if (maxTime > 0)
@@ -147,8 +149,7 @@ public partial class GameController
             OnSightStop();
             sightRest = 0;
         }
-        if (timerSight is not null)
-            timerSight.Value = Zarbo.Utils.ZarboUtils.GetTimerString(sightRest, ":");
+        ShowBoosterState(timerSight, sightRest, counterSight, ref sightPriceShown);
         if (reloadSlider is not null && gun is not null)
             reloadSlider.Value = gun.GetReloadTime() > 0 ? gun.GetReloadTime() : 0;
         RefreshAdditionalInfo(gun);
@@ -190,6 +191,25 @@ public partial class GameController
             isCriticalTime = false;
             textTime.Color = colorTime;
         }
+    }
+
+    // A running booster shows the time it has left; one that is not running shows what it costs, since a click
+    // opens its buy dialog (a "0:00" there would read as a booster that has just run out).
+    // The price is written when the booster stops or the language changes, not every frame.
+    private static void ShowBoosterState(Text? label, float rest, Zarbo.Items.GameItem? item, ref SystemLanguage priceShown)
+    {
+        if (label is null)
+            return;
+        if (rest > 0)
+        {
+            label.Value = Zarbo.Utils.ZarboUtils.GetTimerString(rest, ":");
+            priceShown = SystemLanguage.Unknown;
+            return;
+        }
+        if (priceShown == Lang.currentLang)
+            return;
+        label.Value = item is null ? "" : item.currency == Zarbo.Items.ItemCurrency.Coin ? Lang._("{0} coins", item.getPriceString()) : item.getPriceString();
+        priceShown = Lang.currentLang;
     }
 
     private static void Set(Text? text, int value)

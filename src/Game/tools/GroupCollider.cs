@@ -4,10 +4,13 @@ using Zarbo.Engine;
 /// <summary>
 /// Builds a ring of box colliders around its object, for ring-shaped structures that one box cannot
 /// approximate. The level designer runs <see cref="GenerateColliderObjects"/> and then <see cref="PlaceColliders"/>
-/// while building a level; the colliders are ordinary child objects saved with it.
+/// while building a level (<c>--group-colliders</c>); the colliders are ordinary child objects saved with it.
+/// After a placement the debug view marks each collider's tilt point and axes.
 /// </summary>
-public class GroupCollider : Behaviour
+public class GroupCollider : Behaviour, IDebugMarkerSource
 {
+    private const float MarkerRadius = 0.05f;
+
     public enum RotateType
     {
         Pivot = 0,
@@ -31,6 +34,33 @@ public class GroupCollider : Behaviour
     // The designer's markers: the tilt point of each collider of the last placement, in world space.
     internal IReadOnlyList<Vector3> Points => points;
     internal bool ShowsMarkers => drawGizmos && canDrawGizmos;
+
+    // The colliders of the last placement, in the order they were placed.
+    internal IReadOnlyList<BoxCollider> PlacedColliders => colliders;
+
+    protected override void OnEnable() => DebugView.AddSource(this);
+
+    protected override void OnDisable() => DebugView.RemoveSource(this);
+
+    /// <summary>
+    /// For each tilt point of the last placement: a red wire sphere, a white ray along its collider's right axis and
+    /// yellow rays along its up and forward axes.
+    /// </summary>
+    public void AddDebugMarkers(List<DebugMarker> output)
+    {
+        if (!ShowsMarkers)
+            return;
+        for (int i = 0; i < points.Count; i++)
+        {
+            output.Add(DebugMarker.WireSphere(points[i], MarkerRadius, Color.Red));
+            if (!Exists(colliders[i]))
+                continue;
+            Transform axes = colliders[i].Transform;
+            output.Add(DebugMarker.Ray(points[i], axes.Right, Color.White));
+            output.Add(DebugMarker.Ray(points[i], axes.Up, Color.Yellow));
+            output.Add(DebugMarker.Ray(points[i], axes.Forward, Color.Yellow));
+        }
+    }
 
     /// <summary>Replaces every child of the object with <see cref="number"/> empty objects carrying a box collider each.</summary>
     public void GenerateColliderObjects()

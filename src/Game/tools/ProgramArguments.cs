@@ -1,9 +1,9 @@
 namespace Zarbo.Tools;
 
 /// <summary>
-/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, and
-/// <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the command line wherever they stand; what is left are the
-/// host's flags. At most one of the first four runs.
+/// The game's own flags (<c>--solve</c>, <c>--level</c>, <c>--capture</c>, <c>--score-table</c>, <c>--group-colliders</c>,
+/// and <c>--log-server</c> and <c>--watch</c> beside any of them), taken out of the command line wherever they stand; what is left are the
+/// host's flags. At most one of the first five runs.
 /// </summary>
 public sealed class ProgramArguments
 {
@@ -16,7 +16,12 @@ public sealed class ProgramArguments
         "                      inside the data directory, then quit\n" +
         "  --score-table       testers: write each level's score totals to the log\n" +
         "  --log-server URL    send this run's analytics to the log server at URL (http or https)\n" +
-        "  --watch             level designers: a level file saved while it is played reloads in place";
+        "  --watch             level designers: a level file saved while it is played reloads in place\n" +
+        "  --group-colliders generate|place LEVEL [FILE]\n" +
+        "                      level designers: run a ring of colliders' operation on every group collider of\n" +
+        "                      LEVEL (3_6 or Level3_6) and write its scene file back (or to FILE), then quit\n" +
+        "  --group-colliders show LEVEL\n" +
+        "                      level designers: play LEVEL with its rings placed and the debug view on";
 
     private const string JobsFlag = "--jobs";
     private const string LogServerFlag = "--log-server";
@@ -28,6 +33,9 @@ public sealed class ProgramArguments
     /// when not solving.
     /// </summary>
     public IReadOnlyList<string>? SolverArgs { get; private set; }
+
+    /// <summary>What <c>--group-colliders</c> gets (operation, level, optional file), or null when not given.</summary>
+    public IReadOnlyList<string>? GroupColliderArgs { get; private set; }
 
     /// <summary>The level to play at once, or null.</summary>
     public string? LevelKey { get; private set; }
@@ -50,6 +58,7 @@ public sealed class ProgramArguments
         var host = new List<string>();
         var modes = new List<string>();
         var solver = new List<string>();
+        List<string>? rings = null;
         string? level = null;
         string? logServer = null;
         bool watch = false;
@@ -62,6 +71,11 @@ public sealed class ProgramArguments
             {
                 case SolverCommand.Flag:
                     while (i + 1 < args.Count && !IsFlag(args[i + 1])) solver.Add(args[++i]);
+                    modes.Add(flag);
+                    break;
+                case GroupColliderCommand.Flag:
+                    rings = [];
+                    while (i + 1 < args.Count && !IsFlag(args[i + 1])) rings.Add(args[++i]);
                     modes.Add(flag);
                     break;
                 case JobsFlag:
@@ -118,6 +132,7 @@ public sealed class ProgramArguments
         parsed = new ProgramArguments(host.ToArray())
         {
             SolverArgs = modes.Contains(SolverCommand.Flag) ? solver : null,
+            GroupColliderArgs = rings,
             LevelKey = level,
             WatchLevels = watch,
             LogServerUrl = logServer is null ? null : logServer.EndsWith('/') ? logServer : logServer + "/",

@@ -25,6 +25,9 @@ public class ButtonLocation : Behaviour
     public Text? textStars;
     public Text? textStarsForOpen;
 
+    /// <summary>The row with the stars collected here; a locked location has none to show, so it is hidden there.</summary>
+    public GameObject? objectStarsCollected;
+
     protected override void Start()
     {
         if (textTitle is not null)
@@ -52,6 +55,7 @@ public class ButtonLocation : Behaviour
         objectStars?.SetActive(false);
         objectAllDestroyed?.SetActive(isAllDestroyed);
         objectLockByStars?.SetActive(isLockByStars);
+        objectStarsCollected?.SetActive(!isLock);
     }
 
     public void OnClick()

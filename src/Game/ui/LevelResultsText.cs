@@ -19,7 +19,8 @@ public static class LevelResultsText
     }
 
     /// <summary>
-    /// The rows in order: aims, bullets, time, score against the total, coins and, for a normal level that gained
+    /// The rows in order: aims, bullets, time (against the limit when the level has one), score against the total,
+    /// coins and, for a normal level that gained
     /// stars, stars. <paramref name="storedCoins"/> are the level's stored coins, <paramref name="storedStars"/> the
     /// game's.
     /// </summary>
@@ -34,9 +35,7 @@ public static class LevelResultsText
             new(1, "bullet", Color.White,
                 N(r.bullets) + "/" + N(r.totalBullets) + "\n" + Percent(r.bullets, r.totalBullets, false),
                 result == CompleteStatus.BulletsOver),
-            new(2, "timer", Color.White,
-                ZarboUtils.GetTimerString(r.time, ":") + "/" + ZarboUtils.GetTimerString(r.totalTime, ":") + "\n" +
-                Percent(r.time, r.totalTime, true), result == CompleteStatus.TimeOver),
+            new(2, "timer", Color.White, TimeTaken(r), result == CompleteStatus.TimeOver),
             new(3, "record", Color.White, N(r.totalScore) + "\n" + (d >= 0 ? "+" : "") + N(d), d < 0),
             new(4, "coin", Color.Yellow, N(storedCoins) + "\n+" + N(r.deltaCoins), false),
         };
@@ -44,6 +43,12 @@ public static class LevelResultsText
             rows.Add(new ResultDetailRow(5, "star", Color.Yellow, N(storedStars) + "\n+" + N(r.deltaStars), false));
         return rows;
     }
+
+    // Against the limit with its share of it; a level without a time limit has nothing to measure against, so the
+    // time taken alone (not "0:21/0:00 0%").
+    private static string TimeTaken(LevelResults r) => r.totalTime <= 0
+        ? ZarboUtils.GetTimerString(r.time, ":")
+        : ZarboUtils.GetTimerString(r.time, ":") + "/" + ZarboUtils.GetTimerString(r.totalTime, ":") + "\n" + Percent(r.time, r.totalTime, true);
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 

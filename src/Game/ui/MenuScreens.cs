@@ -176,6 +176,7 @@ internal static class MenuScreens
         UiKit.Place(UiKit.Icon("StarIcon", starsRow.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -22), new Vector2(-16, 22));
         entry.textStars = UiKit.Label("TextStars", starsRow.Transform, "0", 30, TextAnchor.MiddleLeft);
         UiKit.Place(entry.textStars.GameObject, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero);
+        entry.objectStarsCollected = starsRow;
         var lockIcon = UiKit.Icon("Lock", item.Transform, "lock", Color.White);
         lockIcon.PreserveAspect = true;
         UiKit.Place(lockIcon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60, -40), new Vector2(60, 80));

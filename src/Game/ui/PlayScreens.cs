@@ -165,14 +165,14 @@ internal static class PlayScreens
         return extra;
     }
 
-    // A booster button on the left edge with the time it has left.
+    // A booster button on the left edge with the time it has left while it runs, else its price.
     private static Text Booster(Transform parent, string name, string caption, int index, Action onClick)
     {
         var button = UiKit.Button(name, parent, caption, onClick, ButtonStyle.Glass, 20);
         UiKit.Place(button.GameObject, new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 100 + index * 80), new Vector2(180, 160 + index * 80));
         var label = button.GetComponentInChildren<Text>(true)!;
         UiKit.Place(label.GameObject, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, Vector2.Zero);
-        var timer = UiKit.Label("TextTimer", button.Transform, "0:00", 18, TextAnchor.MiddleCenter, Color.Yellow);
+        var timer = UiKit.Label("TextTimer", button.Transform, "", 18, TextAnchor.MiddleCenter, Color.Yellow);
         UiKit.Place(timer.GameObject, Vector2.Zero, new Vector2(1, 0.45f), Vector2.Zero, Vector2.Zero);
         return timer;
     }

@@ -94,7 +94,7 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.Equal(0, exit);
         Assert.All(["--data-dir", "--windowed", "--fullscreen", "--size", "--frames", "--screenshot", "--scene", "--script", "--help",
-            "--level", "--solve", "--capture", "--score-table"], flag => Assert.Contains("  " + flag + " ", output));
+            "--level", "--solve", "--capture", "--score-table", "--debug-view", "--group-colliders"], flag => Assert.Contains("  " + flag + " ", output));
     }
 
     [Fact]

@@ -19,8 +19,10 @@ public sealed class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse([], out var o, out _));
         Assert.Equal((null, false, null, null), (o.DataDirectory, o.Fullscreen, o.Frames, o.ScreenshotPath));
-        Assert.True(HostOptions.TryParse(["--fullscreen", "--windowed"], out o, out _));
+        Assert.False(o.DebugView);
+        Assert.True(HostOptions.TryParse(["--fullscreen", "--windowed", "--debug-view"], out o, out _));
         Assert.False(o.Fullscreen);
+        Assert.True(o.DebugView);
     }
 
     [Fact]

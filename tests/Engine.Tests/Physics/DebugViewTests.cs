@@ -34,6 +34,39 @@ public sealed class DebugViewTests : PhysicsTestBase
     }
 
     [Fact]
+    public void EachFrameDrawnWithTheViewOnCollectsCollidersContactsAndTheMarkersOfEverySource()
+    {
+        Ground();
+        Ball("ball", new Vector3(0f, 0.4f, 0f), 0.5f);
+        var source = new MarkerSource();
+        DebugView.AddSource(source);
+        DebugView.AddSource(source);
+        EngineLoop.Renderer = new RecordingRenderer();
+
+        Steps(3);
+        Assert.Empty(DebugView.Colliders);
+        Assert.Empty(DebugView.Markers);
+
+        DebugView.Enabled = true;
+        Steps(3);
+        Assert.Equal(2, DebugView.Colliders.Count);
+        Assert.NotEmpty(DebugView.Contacts);
+        Assert.Equal([DebugMarker.WireSphere(new Vector3(1f, 2f, 3f), 0.05f, Color.Red)], DebugView.Markers);
+
+        DebugView.RemoveSource(source);
+        Steps(1);
+        Assert.Empty(DebugView.Markers);
+        DebugView.Enabled = false;
+        Assert.Empty(DebugView.Colliders);
+        Assert.False(PhysicsDebug.Enabled);
+    }
+
+    private sealed class MarkerSource : IDebugMarkerSource
+    {
+        public void AddDebugMarkers(List<DebugMarker> output) => output.Add(DebugMarker.WireSphere(new Vector3(1f, 2f, 3f), 0.05f, Color.Red));
+    }
+
+    [Fact]
     public void CallbacksComeInTheSameOrderEveryRun()
     {
         string first = RunPile();

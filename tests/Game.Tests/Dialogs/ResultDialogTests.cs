@@ -46,6 +46,9 @@ public sealed class ResultDialogTests : GameTestBase
             rows.Select(r => r.Text));
         Assert.Equal(["aim", "bullet", "timer", "record", "coin"], rows.Select(r => r.Sprite));
         Assert.Equal("1000\n-200", LevelResultsText.Rows(CompleteStatus.NotEnoughPoints, Attempt(800), 0, 0, false)[3].Text);
+        var untimed = Attempt();
+        untimed.totalTime = 0;
+        Assert.Equal("0:45", LevelResultsText.Rows(CompleteStatus.Success, untimed, 40, 7, false)[2].Text);
     }
 
     [Theory]

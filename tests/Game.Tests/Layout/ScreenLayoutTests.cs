@@ -24,12 +24,14 @@ public sealed class ScreenLayoutTests : GameTestBase
         Host.Step(3);
         var (found, looked) = LayoutInspector.Inspect(game.guiRoot!, width, height);
         Assert.True(looked > 0, screen + " showed nothing laid out on the screen");
-        faults.AddRange(found.Select(f => $"{width}x{height} {screen}: {f}"));
+        faults.AddRange(found.Select(f => $"{width}x{height} {Lang.currentLang} {screen}: {f}"));
     }
 
     private void LookAtDialog(string name, Action open)
     {
         open();
+        Host.Step();
+        Assert.True(game.GetGuiObject(name)?.ActiveInHierarchy == true, name + " did not open");
         Look(name);
         game.GetGuiObject(name)?.SetActive(false);
         Host.Step(2);
@@ -55,15 +57,19 @@ public sealed class ScreenLayoutTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    public void Every_screen_and_dialog_fits_the_window(int w, int h)
+    [InlineData(1024, 768, SystemLanguage.English)]
+    [InlineData(1280, 720, SystemLanguage.English)]
+    [InlineData(1920, 1080, SystemLanguage.English)]
+    [InlineData(2560, 1440, SystemLanguage.English)]
+    [InlineData(1024, 768, SystemLanguage.Russian)]
+    [InlineData(1280, 720, SystemLanguage.German)]
+    public void Every_screen_and_dialog_fits_the_window(int w, int h, SystemLanguage language)
     {
         (width, height) = (w, h);
         Host.Resize(w, h);
         game = RealMainScene.Load(Host);
+        Lang.SwitchLanguage(language);
+        Assert.Equal(language, Lang.currentLang);
 
         game.ShowMenu();
         Look("Menu");
@@ -73,6 +79,9 @@ public sealed class ScreenLayoutTests : GameTestBase
         LookAtDialog("DialogExit", game.ShowExit);
         LookAtDialog("DialogGooglePlay", game.ShowGooglePlay);
         LookAtDialog("DialogChooseJoystick", () => game.SwitchGui("DialogChooseJoystick", false));
+        LookAtDialog("DialogRate", () => game.SwitchGui("DialogRate", false));
+        LookAtDialog("DialogLikeGame", () => game.SwitchGui("DialogLikeGame", false));
+        LookAtDialog("DialogInquirerDefect", () => game.SwitchGui("DialogInquirerDefect", false));
         game.ShowLocations(true);
         Look("Locations");
         game.ShowLevels(0, true);
@@ -106,7 +115,46 @@ public sealed class ScreenLayoutTests : GameTestBase
         Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.LevelResults, 600));
         Host.Step(30);
         Look("LevelResults");
+        game.SwitchGameState(GameState.LocationOver);
+        Host.Step(30);
+        Assert.True(game.GetGuiObject("LocationOver")!.ActiveInHierarchy);
+        Look("LocationOver");
+        game.SwitchGameState(GameState.GameOver);
+        Host.Step(30);
+        Assert.True(game.GetGuiObject("GameOver")!.ActiveInHierarchy);
+        Look("GameOver");
 
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.German)]
+    public void Every_explanation_of_a_special_object_fits_its_box(SystemLanguage language)
+    {
+        (width, height) = (1024, 768);
+        Host.Resize(width, height);
+        game = RealMainScene.Load(Host);
+        Lang.SwitchLanguage(language);
+        var box = game.GetGuiObject("DialogMessageBox")!.GetComponent<DialogMessageBox>()!;
+        var opened = 0;
+        foreach (var key in Zarbo.Tools.LevelSolver.ShippedLevels())
+        {
+            game.LoadLevel(GameResults.GetLocationFromKey(key), GameResults.GetLevelFromKey(key));
+            Assert.True(Host.StepUntil(() => game.GetGameState() == GameState.Preview, 600), key + " never reached its preview");
+            var informers = SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<TargetInformer>(true));
+            foreach (var informer in informers)
+            {
+                informer.OnClick();
+                Assert.True(box.GameObject.ActiveSelf, key + ": " + informer.objectName + " opened nothing");
+                Look(key + " " + informer.objectName);
+                box.OnOk();
+                Host.Step(2);
+                opened++;
+            }
+        }
+        Assert.True(opened >= 60, "only " + opened + " explanations in the shipped levels");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -35,9 +35,7 @@ public partial class CatalogueTests
             ? Directory.EnumerateFiles(Path.Combine(Root, "content", "Scenes"), "*.json")
                 .SelectMany(f => LabelValue().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             : [];
-        // Explanations of special objects in the templates levels copy.
-        var explanations = Directory.EnumerateFiles(Path.Combine(Root, "content", "Templates"), "*.json", SearchOption.AllDirectories)
-            .SelectMany(f => InformerText().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value));
+        var explanations = InformerTexts();
         var built = MainSceneBuilder.StatePanels.Concat(MainSceneBuilder.Dialogs).Select(p => p.Title).Append("Loading...");
         var missing = sources.Concat(scenes).Concat(explanations).Concat(built).Where(t => t.Length > 0 && !keys.Contains(t)).Distinct().ToList();
         Assert.True(missing.Count == 0, "no entry for: " + string.Join(" | ", missing));
@@ -62,6 +60,24 @@ public partial class CatalogueTests
                 .SelectMany(f => DataText().Matches(File.ReadAllText(f)).Where(m => m.Groups[1].Value == "title").Select(m => m.Groups[2].Value)))
             .Where(t => t.Length > 0)
             .Distinct();
+
+    // The names and explanations of special objects, written in the levels and in the templates levels copy.
+    private static IEnumerable<string> InformerTexts() =>
+        Directory.EnumerateFiles(Path.Combine(Root, "content", "Scenes"), "*.json")
+            .Concat(Directory.EnumerateFiles(Path.Combine(Root, "content", "Templates"), "*.json", SearchOption.AllDirectories))
+            .SelectMany(f => InformerText().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .Where(t => t.Length > 0)
+            .Distinct();
+
+    [Theory]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void EveryExplanationOfASpecialObjectIsTranslated(string language)
+    {
+        var table = Catalogue(language, out _, out _);
+        var missing = InformerTexts().Where(t => !table.TryGetValue(t, out var translation) || translation.Length == 0).ToList();
+        Assert.True(missing.Count == 0, language + " does not translate: " + string.Join(" | ", missing));
+    }
 
     [Theory]
     [InlineData("English")]

@@ -20,6 +20,8 @@ public class ProgramArgumentsTests
     [InlineData("--data-dir X --frames 9", "", "--data-dir X --frames 9")]
     [InlineData("--log-server http://127.0.0.1:5080 --level 0_0", "level:0_0 log:http://127.0.0.1:5080/", "")]
     [InlineData("--data-dir X --log-server https://logs.example.org/zarbo/", " log:https://logs.example.org/zarbo/", "--data-dir X")]
+    [InlineData("--group-colliders place 3_6 --data-dir X", "rings:place,3_6", "--data-dir X")]
+    [InlineData("--debug-view --group-colliders generate Level3_6 out.json", "rings:generate,Level3_6,out.json", "--debug-view")]
     public void TheGamesFlagsAreTakenWhereverTheyStand(string line, string mode, string hostLine)
     {
         Assert.True(ProgramArguments.TryParse(Words(line), out var parsed, out var error), error);
@@ -27,6 +29,7 @@ public class ProgramArgumentsTests
         var taken = parsed.SolverArgs is { } keys ? "solve:" + string.Join(',', keys)
             : parsed.LevelKey is { } level ? "level:" + level
             : parsed.DiagnosticArgs.Length > 0 ? "diagnostic:" + string.Join(',', parsed.DiagnosticArgs)
+            : parsed.GroupColliderArgs is { } rings ? "rings:" + string.Join(',', rings)
             : "";
         if (parsed.LogServerUrl is { } server)
             taken += " log:" + server;
@@ -44,6 +47,7 @@ public class ProgramArgumentsTests
     [InlineData("--capture /tmp/x", "--capture needs a folder inside the data directory (a relative path without \"..\"), not \"/tmp/x\"")]
     [InlineData("--level 0_0 --solve all", "choose one of --level, --solve; they cannot run together")]
     [InlineData("--jobs 2 --level 0_0", "--jobs goes with --solve")]
+    [InlineData("--group-colliders place 3_6 --level 3_6", "choose one of --group-colliders, --level; they cannot run together")]
     [InlineData("--solve all --jobs", "--jobs needs a number of processes")]
     [InlineData("--log-server", "--log-server needs the log server's address")]
     [InlineData("--log-server file:///etc/passwd", "--log-server needs an http or https address such as http://127.0.0.1:5080/, not \"file:///etc/passwd\"")]

@@ -92,6 +92,7 @@ public static class DesktopHost
         try
         {
             startUp();
+            DebugView.Enabled = options.DebugView;
             EngineLoop.Renderer ??= new ClearFrameRenderer(ClearColor);
             RunFrames(options, script, scriptClock);
             if (options.ScreenshotPath != null) SaveLastFrame(options.ScreenshotPath);
@@ -134,6 +135,7 @@ public static class DesktopHost
             EngineLoop.RunFrame();
             frame++;
             if (Input.GetKeyDown(KeyCode.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Input.GetKeyDown(DebugView.ToggleKey)) DebugView.Enabled = !DebugView.Enabled;
             if (frame == options.Frames) Application.Quit();
         }
     }

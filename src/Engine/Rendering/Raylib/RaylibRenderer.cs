@@ -42,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         frameNumber++;
         frame.Build();
         Graphics.Stats = frame.Stats;
+        if (DebugView.Enabled) DebugView.Collect();
         if (frame.Shadow.Enabled) DrawShadowMap();
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -131,6 +132,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         SetBlend(MaterialMode.Opaque);
         billboards.Draw(pass);
         Graphics.WorldOverlay?.Invoke(camera);
+        if (DebugView.Enabled) DebugViewDrawer.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         RL.EndMode3D();
