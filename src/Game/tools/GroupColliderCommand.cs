@@ -92,6 +92,8 @@ public static class GroupColliderCommand
         {
             using HeadlessHost host = HeadlessHost.Start(dataDir);
             Assets.Root = content;
+            // Levels are built of templates whose pieces are the game's own kit meshes.
+            ShapeMeshes.Register();
             var errors = new List<string>();
             Debug.MessageReceived += (message, _, type) =>
             {
