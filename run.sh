@@ -22,4 +22,11 @@ if command -v dpkg >/dev/null; then
   fi
 fi
 
+# The game is compiled ahead of time (ReadyToRun), so start-up and each level's first load skip most of the JIT's
+# work; that build lives under artifacts/play/, away from the bin/ and obj/ folders that dotnet build and test use.
+if dotnet publish src/Zarbo -c Release --use-current-runtime --self-contained false -p:PublishReadyToRun=true \
+    --artifacts-path artifacts/play/build -o artifacts/play/game -v q -nologo >&2; then
+  exec dotnet artifacts/play/game/Zarbo.dll "$@"
+fi
+echo "The ahead-of-time build failed; starting the plain build instead." >&2
 exec dotnet run -c Release --project src/Zarbo -- "$@"

@@ -11,6 +11,7 @@ public static class Program
         ("dispatch", "engine frame with 10,000 behaviours vs a plain virtual-call loop; bytes per frame", DispatchBenchmark.Run),
         ("content", "reading and building a 500-object scene file; copying a template vs building it by code", ContentBenchmark.Run),
         ("render", "1,000 objects of 20 meshes: CPU per frame and draw calls, engine vs one raylib call each (under Xvfb)", RenderBenchmark.Run),
+        ("render-menu", "the menus' diorama of every location (level left behind the menus) vs that level's preview: whole frames, draw calls, fps at 1280x720 (under Xvfb)", MenuRenderBenchmark.Run),
         ("render-level", "the heaviest shipped level in its environment, textured, with soft shadows: whole frames, engine vs plain raylib calls, fps at 1280x720 (under Xvfb)", LevelRenderBenchmark.Run),
         ("interface", "widgets sample laid out, routed and drawn to a list vs an empty frame; 1,000 tweens; bytes per frame", InterfaceBenchmark.Run),
         ("persistence", "save and load of a 100-level results file vs the bare AES round trip of its bytes", PersistenceBenchmark.Run),

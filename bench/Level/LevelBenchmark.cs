@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Engine.Jitter;
 using Zarbo.Targets;
 using Zarbo.Tools;
 
 namespace Zarbo.Bench;
 
 /// <summary>
-/// Every shipped level loaded from its file to the preview, timed; then the level with the most bodies played
-/// headless through its collapse (logic, physics and the draw list), with frame times and bytes per frame.
+/// Every shipped level loaded from its file to the preview, timed (the first load with the share of it spent
+/// compiling code); then the level with the most bodies played headless through its collapse (logic, physics
+/// and the draw list), with frame times in wall and thread CPU time, where they go and bytes per frame.
 /// </summary>
 internal static class LevelBenchmark
 {
@@ -30,11 +32,11 @@ internal static class LevelBenchmark
         }
     }
 
-    private static (HeadlessHost Host, LevelPlayRig Rig) Start(string data)
+    private static (HeadlessHost Host, LevelPlayRig Rig) Start(string data, IFrameRenderer renderer)
     {
         HeadlessHost host = HeadlessHost.Start(data, FrameTime);
         GameReset.ResetAll();
-        EngineLoop.Renderer = new RecordingRenderer();
+        EngineLoop.Renderer = renderer;
         LevelPlayRig rig = LevelPlayRig.Build();
         var eye = new GameObject("Camera");
         eye.Transform.SetParent(rig.Gun.gun!.Transform, false);
@@ -54,7 +56,7 @@ internal static class LevelBenchmark
     // Each level once cold (the first load of its files) and then the best of five warm loads.
     private static string LoadEveryLevel(string data)
     {
-        (HeadlessHost host, LevelPlayRig rig) = Start(data);
+        (HeadlessHost host, LevelPlayRig rig) = Start(data, new RecordingRenderer());
         string heaviest = "";
         int mostBodies = -1;
         double slowest = 0;
@@ -63,11 +65,15 @@ internal static class LevelBenchmark
             double best = double.MaxValue;
             for (int i = 0; i < 6; i++)
             {
+                TimeSpan jit = System.Runtime.JitInfo.GetCompilationTime();
                 long start = Stopwatch.GetTimestamp();
                 Load(host, rig, key);
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 if (i == 0) Report.Figure("load-cold-" + key, ms, "ms");
                 else best = Math.Min(best, ms);
+                // The very first load also compiles the whole loading path.
+                if (i == 0 && heaviest.Length == 0)
+                    Report.Figure("load-cold-jit-" + key, (System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds, "ms");
             }
             Report.Figure("load-" + key, best, "ms");
             slowest = Math.Max(slowest, best);
@@ -85,30 +91,56 @@ internal static class LevelBenchmark
     }
 
     // Shoots at every scoring target in turn while measuring each frame, so bodies fall, pieces fly and the
-    // level ends the way a player ends it.
+    // level ends the way a player ends it. Jitter2's own timings of its step say how much of a frame is the
+    // physics library itself; the rest is the engine and the game round it.
     private static void PlayThroughCollapse(string data, string key)
     {
-        (HeadlessHost host, LevelPlayRig rig) = Start(data);
+        var renderer = new TimedRenderer();
+        (HeadlessHost host, LevelPlayRig rig) = Start(data, renderer);
         Load(host, rig, key);
         rig.Game.StartLevel();
         host.Step(120);
         var times = new double[MeasuredFrames];
+        var cpuTimes = new double[MeasuredFrames];
+        double physics = 0, drawList = 0;
+        long awake = 0;
+        int steps = 0;
         long allocated = 0;
         int frame = 0;
         while (frame < MeasuredFrames)
         {
             if (frame % 200 == 0) Aim(rig);
             if (frame % 200 == 1) rig.Gun.ButtonFire();
+            int stepsBefore = PhysicsWorld.StepCount;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadClock.NowMilliseconds();
             long start = Stopwatch.GetTimestamp();
             host.Step(1);
             times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes[frame] = ThreadClock.NowMilliseconds() - cpu;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            drawList += renderer.LastMilliseconds;
+            // Jitter2 keeps the timings of its last step only; a frame runs at most one step at 60 frames a second.
+            if (PhysicsWorld.StepCount != stepsBefore)
+            {
+                foreach (double ms in PhysicsWorld.World.DebugTimings) physics += ms;
+                awake += PhysicsWorld.World.RigidBodies.ActiveCount;
+                steps++;
+            }
             frame++;
         }
+        double mean = times.Average();
         Array.Sort(times);
+        Array.Sort(cpuTimes);
         Report.Figure("frame-p50-" + key, times[MeasuredFrames / 2], "ms");
         Report.Figure("frame-p99-" + key, times[MeasuredFrames * 99 / 100], "ms");
+        Report.Figure("frame-cpu-p50-" + key, cpuTimes[MeasuredFrames / 2], "ms");
+        Report.Figure("frame-cpu-p99-" + key, cpuTimes[MeasuredFrames * 99 / 100], "ms");
+        Report.Figure("frame-mean-" + key, mean, "ms");
+        Report.Figure("physics-library-per-frame-" + key, physics / MeasuredFrames, "ms");
+        Report.Figure("draw-list-per-frame-" + key, drawList / MeasuredFrames, "ms");
+        Report.Ratio("frame-vs-physics-library-" + key, mean / (physics / MeasuredFrames));
+        Report.Figure("awake-bodies-per-step-" + key, awake / (double)Math.Max(1, steps), "bodies");
         Report.Figure("allocated-per-frame-" + key, allocated / (double)MeasuredFrames, "bytes");
         Report.Figure("draw-calls-" + key, Graphics.Stats.DrawCalls, "calls");
         Report.Figure("score-" + key, rig.Game.GetScore(), "points");

@@ -38,7 +38,8 @@ public static class Program
         if (game.GroupColliderArgs is { } shown && (ringsToShow = GroupColliderCommand.KeyToShow(shown)) is null)
             return 1;
         ServiceLinks.LogServerOverride = game.LogServerUrl;
-        LevelFileWatcher.WatchOn = game.WatchLevels;
+        if (game.WatchLevels)
+            Console.WriteLine("Zarbo: watching the level files in " + Path.Combine(LevelFileWatcher.WatchContent(), "Scenes"));
         string[] diagnosticArgs = game.DiagnosticArgs;
         Action<Scene>? diagnostic = DiagnosticRun.TakeFlag(ref diagnosticArgs);
         return DesktopHost.Run(options, () =>

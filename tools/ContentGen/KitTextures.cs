@@ -29,6 +29,12 @@ public static class KitTextures
         ("Water", Water, false),
         ("TargetMark", TargetMark, false),
         ("NegativeMark", NegativeMark, false),
+        ("TargetMarkSafe", TargetMarkSafe, false),
+        ("NegativeMarkSafe", NegativeMarkSafe, false),
+        ("MarkerAim", MarkerAim, true),
+        ("MarkerNegative", MarkerNegative, true),
+        ("MarkerZone", MarkerZone, true),
+        ("MarkerBonus", MarkerBonus, true),
     ];
 
     /// <summary>Renders one texture to 4 bytes a pixel (or 3 without opacity), rows top to bottom.</summary>
@@ -320,6 +326,98 @@ public static class KitTextures
         c = Mix(c, black, Smooth(0.055f + px, 0.055f, arm) * Smooth(0.3f + px, 0.3f, r));
         float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * Size;
         return c.Scaled(Mix(0.7f, 1f, Smooth(1f, 6f, edge)));
+    }
+
+    // The colour-safe palette: orange for what to hit, blue for what to spare, near-black and white for the shapes.
+    // Orange and blue stay apart under every common colour blindness, and the shapes carry the meaning in grey alone.
+    private static readonly Rgba SafeOrange = new(1f, 0.55f, 0.05f);
+    private static readonly Rgba SafeBlue = new(0.1f, 0.34f, 0.82f);
+    private static readonly Rgba SafeInk = new(0.06f, 0.06f, 0.08f);
+    private static readonly Rgba SafeWhite = new(0.98f, 0.98f, 0.96f);
+
+    // The colour-safe aim: a bold bullseye of thick black and white rings round a black dot, on orange. It reads
+    // as rings in grey, whatever the colours do.
+    private static Rgba TargetMarkSafe(float u, float v)
+    {
+        float px = 1f / Size;
+        float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
+        Rgba c = SafeOrange;
+        foreach (var (radius, colour) in new[] { (0.45f, SafeInk), (0.37f, SafeWhite), (0.28f, SafeInk), (0.2f, SafeWhite), (0.11f, SafeInk) })
+            c = Mix(c, colour, Smooth(radius + px, radius - px, r));
+        float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * Size;
+        return c.Scaled(Mix(0.7f, 1f, Smooth(1f, 6f, edge)));
+    }
+
+    // The colour-safe mark of a target that costs points: a fine cross-hatch of blue on white, crossed corner to
+    // corner by a heavy black X with a white edge. Straight diagonals, never rings.
+    private static Rgba NegativeMarkSafe(float u, float v)
+    {
+        float px = 1f / Size;
+        float a = Frac((u + v) * 5f), b = Frac((u - v) * 5f);
+        float line = MathF.Max(Smooth(0.12f + px * 3f, 0.12f, MathF.Min(a, 1f - a)), Smooth(0.12f + px * 3f, 0.12f, MathF.Min(b, 1f - b)));
+        var c = Mix(SafeWhite, SafeBlue, line);
+        float arm = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v - 1f)) / MathF.Sqrt(2f);
+        c = Mix(c, SafeWhite, Smooth(0.1f + px, 0.1f, arm));
+        c = Mix(c, SafeInk, Smooth(0.07f + px, 0.07f, arm));
+        float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * Size;
+        return c.Scaled(Mix(0.7f, 1f, Smooth(1f, 6f, edge)));
+    }
+
+    // The floating sign over an aim: an orange ring and dot, outlined black with a white halo so it stands out
+    // against sky, grass and stone alike.
+    private static Rgba MarkerAim(float u, float v)
+    {
+        float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
+        float ring = MathF.Abs(r - 0.35f) - 0.06f;
+        float dot = r - 0.13f;
+        return Outlined(MathF.Min(ring, dot), SafeOrange);
+    }
+
+    // The floating sign over a target that costs points: a blue X, outlined like the aim's sign.
+    private static Rgba MarkerNegative(float u, float v)
+    {
+        float arm = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v - 1f)) / MathF.Sqrt(2f) - 0.075f;
+        float reach = MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)) - 0.36f;
+        return Outlined(MathF.Max(arm, reach), SafeBlue);
+    }
+
+    // The outline round a helper zone: a dashed circle of black and white dashes, hollow inside.
+    private static Rgba MarkerZone(float u, float v) => DashedRing(u, v);
+
+    // The outline round a bonus token: a circle of round white dots, not dashes, and a bold plus on its rim, clear
+    // of the token itself.
+    private static Rgba MarkerBonus(float u, float v)
+    {
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        const int dots = 14;
+        float slot = MathF.Round(MathF.Atan2(dy, dx) / (2f * MathF.PI) * dots) * 2f * MathF.PI / dots;
+        float ox = u - (0.5f + 0.38f * MathF.Cos(slot)), oy = v - (0.5f + 0.38f * MathF.Sin(slot));
+        float dot = MathF.Sqrt(ox * ox + oy * oy) - 0.045f;
+        float x = MathF.Abs(u - 0.78f), y = MathF.Abs(v - 0.78f);
+        float bar = MathF.Max(MathF.Min(x, y) - 0.045f, MathF.Max(x, y) - 0.13f);
+        return r > 0.47f && bar > 0.06f ? new Rgba(0f, 0f, 0f, 0f) : Outlined(MathF.Min(dot, bar), SafeWhite);
+    }
+
+    private static Rgba DashedRing(float u, float v)
+    {
+        float px = 1f / Size;
+        float dx = u - 0.5f, dy = v - 0.5f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        float band = MathF.Abs(r - 0.4f);
+        float angle = Frac(MathF.Atan2(dy, dx) / (2f * MathF.PI) * 16f);
+        var dash = angle < 0.5f ? SafeInk : SafeWhite;
+        var c = Mix(SafeInk, dash, Smooth(0.035f + px, 0.035f - px, band));
+        return new Rgba(c.R, c.G, c.B, Smooth(0.045f + px, 0.045f - px, band));
+    }
+
+    // A shape given by its distance field (negative inside), filled, edged black and haloed white on clear.
+    private static Rgba Outlined(float distance, Rgba fill)
+    {
+        float px = 1f / Size;
+        var c = Mix(SafeWhite, SafeInk, Smooth(0.035f + px, 0.035f - px, distance));
+        c = Mix(c, fill, Smooth(px, -px, distance));
+        return new Rgba(c.R, c.G, c.B, Smooth(0.055f + px, 0.055f - px, distance));
     }
 
     /// <summary>

@@ -88,15 +88,17 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Holds every voice where it is.</summary>
-    public void Pause()
-    {
-        foreach (var v in Voices) AudioSystem.SetPaused(v, true);
-    }
+    public void Pause() => SetPaused(true);
 
     /// <summary>Resumes paused voices; a source that was not paused is left as it is.</summary>
-    public void UnPause()
+    public void UnPause() => SetPaused(false);
+
+    // Walks the voices without going through Voices, whose enumerator would be allocated: flying bullets
+    // resume their sound every frame.
+    private void SetPaused(bool paused)
     {
-        foreach (var v in Voices) AudioSystem.SetPaused(v, false);
+        if (main != null) AudioSystem.SetPaused(main, paused);
+        foreach (var v in oneShots) AudioSystem.SetPaused(v, paused);
     }
 
     internal void VoiceEnded(AudioVoice voice)

@@ -7,7 +7,7 @@ namespace Zarbo.Engine;
 /// start of each frame, so every script sees the same picture for the whole frame.
 /// Positions are pixels from the bottom-left corner of the window, y up.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     /// <summary>Conventional scale from pixels of mouse movement to axis units.</summary>
     public const float MouseAxisSensitivity = 0.1f;
@@ -41,6 +41,7 @@ public static class Input
     /// </summary>
     public static bool GetKeyDown(KeyCode key)
     {
+        if (key == s_swallowed) return false;
         if (key != KeyCode.Escape) return s_current.Keys[(int)key] && !s_previous.Keys[(int)key];
         if (s_escapeConsumed) return false;
         return (s_current.Keys[(int)key] && !s_previous.Keys[(int)key]) || GetPadButtonDown(GamepadButton.East);
@@ -119,6 +120,7 @@ public static class Input
         s_current.Clear();
         Source.Poll(s_current);
         s_escapeConsumed = false;
+        EndCaptureOnPress();
         s_mouseDelta = s_current.HasMousePosition && s_previous.HasMousePosition
             ? s_current.MousePosition - s_previous.MousePosition
             : Vector2.Zero;
@@ -134,6 +136,7 @@ public static class Input
         s_touchCount = 0;
         s_mouseDelta = Vector2.Zero;
         s_escapeConsumed = false;
+        ResetCapture();
     }
 
     private static bool IsButton(int button) => (uint)button < InputSnapshot.MouseButtonCount;

@@ -8,8 +8,10 @@ namespace Zarbo.Engine;
 /// </summary>
 internal sealed class DrawList
 {
+    private DrawItem[] added = new DrawItem[256];
     private DrawItem[] items = new DrawItem[256];
     private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
     private DrawBatch[] batches = new DrawBatch[64];
     private Matrix4x4[] transforms = new Matrix4x4[256];
 
@@ -48,13 +50,15 @@ internal sealed class DrawList
     /// </summary>
     public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, bool receiveShadows, float distance, Vector3 tint, bool byMeshOnly = false)
     {
-        if (Count == items.Length)
+        if (Count == added.Length)
         {
+            Array.Resize(ref added, Count * 2);
             Array.Resize(ref items, Count * 2);
             Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref order, Count * 2);
             Array.Resize(ref transforms, Count * 2);
         }
-        items[Count] = new DrawItem { Mesh = mesh, SubMesh = subMesh, Material = material, World = world, ReceiveShadows = receiveShadows, Tint = tint };
+        added[Count] = new DrawItem { Mesh = mesh, SubMesh = subMesh, Material = material, World = world, ReceiveShadows = receiveShadows, Tint = tint };
         keys[Count] = byMeshOnly ? MeshKey(mesh, subMesh) : SortKey(mesh, subMesh, material, receiveShadows, distance);
         Triangles += mesh.SubmeshSpan(subMesh).Length / 3;
         Count++;
@@ -63,12 +67,17 @@ internal sealed class DrawList
     /// <summary>Sorts the items and groups them into batches; with <paramref name="byMeshOnly"/> material is ignored (shadow pass).</summary>
     public void Finish(bool byMeshOnly = false)
     {
-        Array.Sort(keys, items, 0, Count);
+        // The keys sort a list of positions and each item is then copied once to its place: an item is a
+        // hundred bytes, too big to be moved around by the sort itself.
+        for (int i = 0; i < Count; i++) order[i] = i;
+        Array.Sort(keys, order, 0, Count);
         BatchCount = 0;
         int start = 0;
         for (int i = 0; i < Count; i++)
         {
-            transforms[i] = items[i].World;
+            ref DrawItem item = ref added[order[i]];
+            items[i] = item;
+            transforms[i] = item.World;
             if (i > start && !SameBatch(items[start], items[i], byMeshOnly))
             {
                 AddBatch(start, i - start);

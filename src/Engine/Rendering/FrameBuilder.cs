@@ -10,7 +10,6 @@ namespace Zarbo.Engine;
 internal sealed class FrameBuilder
 {
     private readonly List<CameraPass> passPool = [];
-    private readonly Vector4[] planes = new Vector4[6];
 
     /// <summary>The passes of this frame, in draw order.</summary>
     public readonly List<CameraPass> Passes = [];
@@ -25,53 +24,80 @@ internal sealed class FrameBuilder
     public RenderStats Stats;
 
     /// <summary>Builds the frame for the current scene state.</summary>
+    /// <remarks>
+    /// One walk over the renderers feeds every pass and the shadow casters, so each renderer's transform, mesh
+    /// and materials are fetched from memory once a frame rather than once per list.
+    /// </remarks>
     public void Build()
     {
         Passes.Clear();
         var cameras = RenderRegistry.SortedCameras();
-        for (int i = 0; i < cameras.Count; i++)
+        // A camera that clears the whole screen paints over every camera before it: those are not drawn at all.
+        int first = 0;
+        for (int i = cameras.Count - 1; i > 0 && first == 0; i--)
+            if (CoversScreen(cameras[i])) first = i;
+        for (int i = first; i < cameras.Count; i++)
         {
-            if (passPool.Count <= i) passPool.Add(new CameraPass());
-            var pass = passPool[i];
-            BuildPass(pass, cameras[i]);
+            if (passPool.Count <= Passes.Count) passPool.Add(new CameraPass());
+            var pass = passPool[Passes.Count];
+            BeginPass(pass, cameras[i]);
             Passes.Add(pass);
         }
-        BuildShadows();
+        bool shadows = BeginShadows();
+        bool anyCaster = false;
+        Bounds casters = default;
+        foreach (var renderer in RenderRegistry.MeshRenderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            for (int i = 0; i < Passes.Count; i++) AddToPass(Passes[i], renderer, mesh, world);
+            if (shadows && renderer.CastShadows && AddCaster(renderer, mesh, world))
+            {
+                var box = BoundsMath.Transform(mesh.Bounds, world);
+                if (!anyCaster) { casters = box; anyCaster = true; }
+                else { casters.Encapsulate(box.Min); casters.Encapsulate(box.Max); }
+            }
+        }
+        foreach (var pass in Passes) FinishPass(pass);
+        if (anyCaster) FinishShadows(casters);
         CountStats();
     }
 
-    private void BuildPass(CameraPass pass, Camera camera)
+    private static void BeginPass(CameraPass pass, Camera camera)
     {
         pass.Camera = camera;
+        pass.CullingMask = camera.CullingMask;
         pass.View = camera.WorldToCameraMatrix;
         pass.Projection = camera.ProjectionMatrix;
         pass.Position = camera.Transform.Position;
         pass.Sky = SkyOf(camera);
         pass.Post = camera.GetComponent<PostProcessLayer>() is { Enabled: true, Profile: { IsNeutral: false } profile } ? profile : null;
-        ExtractPlanes(pass.View * pass.Projection);
-        int mask = camera.CullingMask;
-        var draws = pass.Draws;
-        draws.Clear();
-        foreach (var renderer in RenderRegistry.MeshRenderers)
+        ExtractPlanes(pass.View * pass.Projection, pass.Planes);
+        pass.Draws.Clear();
+    }
+
+    private static void AddToPass(CameraPass pass, MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        if ((pass.CullingMask & (1 << renderer.GameObject.Layer)) == 0) return;
+        var centre = Vector3.Transform(mesh.Bounds.Center, world);
+        float radius = mesh.Bounds.Extents.Length() * MaxScale(world);
+        if (!Visible(pass.Planes, centre, radius)) return;
+        float distance = Vector3.Distance(centre, pass.Position);
+        var slots = renderer.MaterialSlots;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            var mesh = renderer.Mesh;
-            if (mesh == null || mesh.VertexCount == 0) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var centre = Vector3.Transform(mesh.Bounds.Center, world);
-            float radius = mesh.Bounds.Extents.Length() * MaxScale(world);
-            if (!Visible(centre, radius)) continue;
-            float distance = Vector3.Distance(centre, pass.Position);
-            var slots = renderer.MaterialSlots;
-            for (int s = 0; s < mesh.SubMeshCount; s++)
-            {
-                if (mesh.SubmeshSpan(s).Length == 0) continue;
-                var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
-                if (material == null || material.Shader.IsSky) continue;
-                draws.Add(mesh, s, material, world, renderer.ReceiveShadows, distance, renderer.TintFor(material));
-            }
+            if (mesh.SubmeshSpan(s).Length == 0) continue;
+            var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
+            if (material == null || material.Shader.IsSky) continue;
+            pass.Draws.Add(mesh, s, material, world, renderer.ReceiveShadows, distance, renderer.TintFor(material));
         }
-        draws.Finish();
+    }
+
+    private static void FinishPass(CameraPass pass)
+    {
+        pass.Draws.Finish();
+        int mask = pass.CullingMask;
         pass.Lines.Clear();
         foreach (var line in RenderRegistry.Lines)
             if ((mask & (1 << line.GameObject.Layer)) != 0 && line.PositionCount >= 2) pass.Lines.Add(line);
@@ -80,37 +106,35 @@ internal sealed class FrameBuilder
             if ((mask & (1 << particles.GameObject.Layer)) != 0 && particles.System is { ParticleCount: > 0 }) pass.Particles.Add(particles);
     }
 
-    private void BuildShadows()
+    /// <summary>Empties last frame's casters; true when this frame draws a shadow map.</summary>
+    private bool BeginShadows()
     {
         ShadowCasters.Clear();
         Shadow = default;
         var sun = Light.Sun;
-        var quality = QualitySettings.Current;
-        if (sun == null || sun.Shadows == LightShadows.None || quality.ShadowResolution <= 0 || Passes.Count == 0) return;
-        Bounds casters = default;
-        bool any = false;
-        foreach (var renderer in RenderRegistry.MeshRenderers)
+        return sun != null && sun.Shadows != LightShadows.None && QualitySettings.Current.ShadowResolution > 0 && Passes.Count > 0;
+    }
+
+    /// <summary>Adds the renderer's opaque submeshes to the casters; false when none casts.</summary>
+    private bool AddCaster(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        var slots = renderer.MaterialSlots;
+        bool added = false;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            if (!renderer.CastShadows) continue;
-            var mesh = renderer.Mesh;
-            if (mesh == null || mesh.VertexCount == 0) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            var slots = renderer.MaterialSlots;
-            bool added = false;
-            for (int s = 0; s < mesh.SubMeshCount; s++)
-            {
-                var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
-                if (material == null || material.Mode is MaterialMode.Transparent or MaterialMode.Additive || material.Shader.Kind == ShaderKind.Outline) continue;
-                if (mesh.SubmeshSpan(s).Length == 0) continue;
-                ShadowCasters.Add(mesh, s, material, world, false, 0, Vector3.One, byMeshOnly: true);
-                added = true;
-            }
-            if (!added) continue;
-            var box = BoundsMath.Transform(mesh.Bounds, world);
-            if (!any) { casters = box; any = true; }
-            else { casters.Encapsulate(box.Min); casters.Encapsulate(box.Max); }
+            var material = slots.Length == 0 ? null : slots[Math.Min(s, slots.Length - 1)];
+            if (material == null || material.Mode is MaterialMode.Transparent or MaterialMode.Additive || material.Shader.Kind == ShaderKind.Outline) continue;
+            if (mesh.SubmeshSpan(s).Length == 0) continue;
+            ShadowCasters.Add(mesh, s, material, world, false, 0, Vector3.One, byMeshOnly: true);
+            added = true;
         }
-        if (!any) return;
+        return added;
+    }
+
+    private void FinishShadows(Bounds casters)
+    {
+        var sun = Light.Sun!;
+        var quality = QualitySettings.Current;
         ShadowCasters.Finish(byMeshOnly: true);
         var (view, projection, texel) = ShadowSetup.Fit(casters, sun.Direction, quality.ShadowResolution);
         Shadow = new ShadowSetup
@@ -155,6 +179,10 @@ internal sealed class FrameBuilder
         Stats = stats;
     }
 
+    private static bool CoversScreen(Camera camera) =>
+        camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+        && camera.Rect is { X: <= 0f, Y: <= 0f } rect && rect.X + rect.Width >= 1f && rect.Y + rect.Height >= 1f;
+
     /// <summary>The sky a camera paints: its own <see cref="Skybox"/>, else the scene's, when it clears to the sky.</summary>
     private static Material? SkyOf(Camera camera)
     {
@@ -164,7 +192,7 @@ internal sealed class FrameBuilder
         return sky is { Shader.IsSky: true } ? sky : null;
     }
 
-    private void ExtractPlanes(in Matrix4x4 m)
+    private static void ExtractPlanes(in Matrix4x4 m, Vector4[] planes)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
@@ -183,7 +211,7 @@ internal sealed class FrameBuilder
         }
     }
 
-    private bool Visible(Vector3 centre, float radius)
+    private static bool Visible(Vector4[] planes, Vector3 centre, float radius)
     {
         foreach (var p in planes)
             if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;

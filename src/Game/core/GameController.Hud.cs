@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Zarbo.Engine;
+using Zarbo.UI;
 using Zarbo.Utils;
 using Zarbo.Engine.UI;
 
@@ -182,7 +183,7 @@ public partial class GameController
         {
             if (isCriticalTime)
                 return;
-            textTime.Color = colorCriticalTime;
+            textTime.Color = ColourSafePalette.Failure(colorCriticalTime);
             isCriticalTime = true;
             CanvasAnimator.AnimateText(textTime, CanvasAnimator.AnimationType.Shake, 0, true);
         }

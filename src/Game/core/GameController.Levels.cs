@@ -79,6 +79,7 @@ public partial class GameController
             if (!debugMode && GameResultsController.InstanceExists) CorrectLevelResults();
             Lang.TranslateTextFields();
             AddFocusTriggers();
+            ColourSafeMode.ApplyToLoadedScenes();
             if (rebuildSubmeshesForBatching) RebuildSubmeshesForAll();
             uiStars?.SetActive(!levels.IsActiveLevelBonus());
             isSceneLoaded = true;

@@ -213,7 +213,8 @@ public partial class GameController : IGunEvent, IBulletEvent
     public void GameMode()
     {
         if (GunController.InstanceExists && GunController.Instance!.gun is { ActiveSelf: false } gunObject) gunObject.SetActive(true);
-        if (Escape())
+        // Escape always pauses; the pause key of the settings as well.
+        if (Escape() || (DialogOpenCounter <= 0 && KeyBindings.Down(KeyAction.Pause)))
         {
             Pause();
             return;

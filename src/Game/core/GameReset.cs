@@ -29,6 +29,7 @@ public static class GameReset
         Zarbo.UI.DialogStack.Clear();
         RemoteSettings.Reset();
         ZarboUtils.Clock = TimeProvider.System;
+        KeyBindings.Reload();
         Lang.currentLang = Lang.defaultLang;
         Lang.textTable = new Dictionary<string, string>();
         AnalyticsController.events = new List<LogEvent>();

@@ -305,6 +305,56 @@ public static class KitMeshes
         return b.ToMesh("Hull");
     }
 
+    /// <summary>
+    /// A ground slab: a flat top (submesh 0) with a band round its edge (submesh 2, when <c>edge</c> is above zero), a
+    /// chamfer and upright sides (submesh 1). <c>size</c>, <c>bevel</c>, <c>edge</c> (the band's width).
+    /// </summary>
+    public static Mesh Slab(MeshParameters p) =>
+        Slab(Size(p, new Vector3(16f, 1f, 16f)), p.Number("bevel", 0.25f, 0f, 10f), p.Number("edge", 0f, 0f, 10f), Vector3.One);
+
+    /// <summary>
+    /// <see cref="Slab(MeshParameters)"/> of <paramref name="size"/> metres, its vertices divided by
+    /// <paramref name="fit"/>: a slab for an object scaled by <paramref name="fit"/> (a level's scaled cube), whose
+    /// textures still run in metres and whose bevel stays even.
+    /// </summary>
+    public static Mesh Slab(Vector3 size, float bevel, float edge, Vector3 fit)
+    {
+        Vector3 h = Vector3.Abs(size) / 2f;
+        float b = Math.Clamp(bevel, 0f, MathF.Min(h.Y, MathF.Min(h.X, h.Z)) * 0.8f);
+        float e = Math.Clamp(edge, 0f, MathF.Max(0f, MathF.Min(h.X, h.Z) - b) * 0.5f);
+        var builder = new MeshBuilder { Placement = Matrix4x4.CreateScale(Vector3.One / Vector3.Max(fit, new Vector3(1e-4f))) };
+        float top = h.Y, shoulder = h.Y - b;
+        Vector3 Corner(float inset, float y, int i) =>
+            new((i is 0 or 3 ? -1 : 1) * (h.X - inset), y, (i < 2 ? -1 : 1) * (h.Z - inset));
+        Span<Vector3> quad = stackalloc Vector3[4];
+        builder.Submesh = 0;
+        for (int i = 0; i < 4; i++) quad[i] = Corner(b + e, top, i);
+        builder.Polygon(quad, Vector3.UnitY);
+        // The band, the chamfer and the side of each edge: outward from the top's corners i and i + 1.
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            Vector3 outward = i switch { 0 => -Vector3.UnitZ, 1 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitX };
+            if (e > 0f)
+            {
+                builder.Submesh = 2;
+                quad[0] = Corner(b + e, top, i); quad[1] = Corner(b, top, i); quad[2] = Corner(b, top, j); quad[3] = Corner(b + e, top, j);
+                builder.Polygon(quad, Vector3.UnitY);
+            }
+            builder.Submesh = 1;
+            if (b > 0f)
+            {
+                quad[0] = Corner(b, top, i); quad[1] = Corner(0, shoulder, i); quad[2] = Corner(0, shoulder, j); quad[3] = Corner(b, top, j);
+                builder.Polygon(quad, Vector3.Normalize(outward + Vector3.UnitY));
+            }
+            quad[0] = Corner(0, shoulder, i); quad[1] = Corner(0, -h.Y, i); quad[2] = Corner(0, -h.Y, j); quad[3] = Corner(0, shoulder, j);
+            builder.Polygon(quad, outward);
+        }
+        for (int i = 0; i < 4; i++) quad[i] = Corner(0, -h.Y, i);
+        builder.Polygon(quad, -Vector3.UnitY);
+        return builder.ToMesh("Slab");
+    }
+
     /// <summary>Maps the builder's extrusion axis (Z) to X and its outline's first axis to Z.</summary>
     private static readonly Matrix4x4 ExtrudeAlongX = new(0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 0, 1);
 

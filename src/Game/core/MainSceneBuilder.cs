@@ -138,6 +138,7 @@ public static class MainSceneBuilder
         var scaler = gui.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1280, 720);
         scaler.MatchWidthOrHeight = 0.5f;
+        InterfaceScale.Apply(scaler);
         // The canvas scaler fits the layout to the window already, so the device scale factors stay at 1 on the desktop;
         // the helper still scales every label and list row made later, should a build set them.
         gui.AddComponent<GUITransformHelper>();

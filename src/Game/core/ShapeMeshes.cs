@@ -29,6 +29,9 @@ public static class ShapeMeshes
         MeshGenerators.Register("Arrow", KitMeshes.Arrow);
         MeshGenerators.Register("Gear", KitMeshes.Gear);
         MeshGenerators.Register("Hull", KitMeshes.Hull);
+        MeshGenerators.Register("Slab", KitMeshes.Slab);
+        MeshGenerators.Register("CannonBarrel", CannonMeshes.Barrel);
+        MeshGenerators.Register("CannonCarriage", CannonMeshes.Carriage);
         MeshGenerators.Register("Tree", SceneryMeshes.Tree);
         MeshGenerators.Register("Pine", SceneryMeshes.Pine);
         MeshGenerators.Register("Bush", SceneryMeshes.Bush);

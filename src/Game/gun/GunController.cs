@@ -244,27 +244,41 @@ public class GunController : Singleton<GunController>
     }
 
     /// <summary>
-    /// Keyboard, mouse and pad: W, S, A, D or the arrows aim, the left button fires, the middle button looks around;
-    /// the pad's left stick or d-pad aims, south fires and a shoulder opens the chooser of special bullets.
+    /// Keyboard, mouse and pad: the keys of <see cref="KeyBindings"/> aim, fire and use the level's buttons, the left
+    /// mouse button fires, the middle one looks around; the pad's left stick or d-pad aims, south fires and a shoulder
+    /// opens the chooser of special bullets.
     /// </summary>
     public void SetDesktopInput()
     {
-        MapKey(KeyCode.W, "up");
-        MapKey(KeyCode.S, "down");
-        MapKey(KeyCode.A, "left");
-        MapKey(KeyCode.D, "right");
-        MapKey(KeyCode.UpArrow, "up");
-        MapKey(KeyCode.DownArrow, "down");
-        MapKey(KeyCode.LeftArrow, "left");
-        MapKey(KeyCode.RightArrow, "right");
+        MapKey(KeyAction.TiltUp, "up");
+        MapKey(KeyAction.TiltDown, "down");
+        MapKey(KeyAction.TurnLeft, "left");
+        MapKey(KeyAction.TurnRight, "right");
         if (!GameController.InstanceExists) return;
         GameController game = GameController.Instance!;
         // A press on an interface element belongs to that element, never to the gun (-1 is the mouse pointer).
         bool aims = game.IsMouseInWorkArea() && !EventSystem.IsPointerOverUI(-1);
         if (Input.GetMouseButtonDown(2) && aims && !game.isGamePreviewMode) game.GamePreviewModeOn();
         if (Input.GetMouseButtonDown(0) && aims) ButtonDown("fire");
+        if (game.DialogOpenCounter <= 0) UseActionKeys(game);
         SetPadInput(game);
     }
+
+    // The keys of the level's own buttons; a dialog open over the level has the keys to itself.
+    private void UseActionKeys(GameController game)
+    {
+        if (KeyBindings.Down(KeyAction.Fire)) ButtonDown("fire");
+        // As the Look button, which is on the screen only while the view is at the gun.
+        bool gunView = !CameraController.InstanceExists || CameraController.Instance!.isGunCamera();
+        if (KeyBindings.Down(KeyAction.LookAround) && gunView && !game.isGamePreviewMode) game.GamePreviewModeOn();
+        if (KeyBindings.Down(KeyAction.Sight)) game.OnSightClick();
+        if (KeyBindings.Down(KeyAction.TwoBullets)) game.OnAddTwoBulletsClick();
+        bool previous = KeyBindings.Down(KeyAction.PreviousBullet);
+        if (previous || KeyBindings.Down(KeyAction.NextBullet)) ShowBulletChooser(game, previous);
+    }
+
+    private static void ShowBulletChooser(GameController game, bool last) =>
+        game.GetGuiObject("DialogChooseBulletType")?.GetComponent<Zarbo.UI.DialogChooseBulletType>()?.ShowFocused(last);
 
     // The pad belongs to the interface while a dialog is open: its d-pad and south button then move and use the focus.
     private void SetPadInput(GameController game)
@@ -277,8 +291,7 @@ public class GunController : Singleton<GunController>
         if (!free) return;
         if (Input.GetPadButtonDown(GamepadButton.South)) ButtonDown("fire");
         bool previous = Input.GetPadButtonDown(GamepadButton.LeftShoulder);
-        if (previous || Input.GetPadButtonDown(GamepadButton.RightShoulder))
-            game.GetGuiObject("DialogChooseBulletType")?.GetComponent<Zarbo.UI.DialogChooseBulletType>()?.ShowFocused(last: previous);
+        if (previous || Input.GetPadButtonDown(GamepadButton.RightShoulder)) ShowBulletChooser(game, previous);
     }
 
     private void MapPad(int direction, bool held)
@@ -289,10 +302,10 @@ public class GunController : Singleton<GunController>
         else ButtonUp(Directions[direction]);
     }
 
-    private void MapKey(KeyCode key, string control)
+    private void MapKey(KeyAction action, string control)
     {
-        if (Input.GetKeyDown(key)) ButtonDown(control);
-        if (Input.GetKeyUp(key)) ButtonUp(control);
+        if (KeyBindings.Down(action)) ButtonDown(control);
+        if (KeyBindings.Released(action)) ButtonUp(control);
     }
 
     public void SetCurrentBulletTypeByIndex(int index) => bulletTypeIndex = Math.Clamp(index, 0, Math.Max(bulletTypes.Length - 1, 0));

@@ -57,6 +57,7 @@ public class TargetDestructibleObject : Target, IDestructible
         if (destructibleObject is null) destructibleObject = GameObject;
         if (isAim && GameController.InstanceExists) GameController.Instance!.AddAim();
         hitPoints = startHitPoints;
+        ColourSafeMode.MarkIfOn(this);
         StartCoroutine(SetIsInit(true));
     }
 

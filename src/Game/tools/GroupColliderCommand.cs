@@ -92,7 +92,7 @@ public static class GroupColliderCommand
         {
             using HeadlessHost host = HeadlessHost.Start(dataDir);
             Assets.Root = content;
-            // Levels are built of templates whose pieces are the game's own kit meshes.
+            // Levels built from the structure templates name the game's mesh generators.
             ShapeMeshes.Register();
             var errors = new List<string>();
             Debug.MessageReceived += (message, _, type) =>
@@ -150,7 +150,7 @@ public static class GroupColliderCommand
                 throw new CommandException("there is no scene file " + level + " (a scene file lies in a folder called Scenes)");
             return (Path.GetDirectoryName(scenes)!, Path.GetFileNameWithoutExtension(file));
         }
-        string content = SourceContent() ?? Assets.Root;
+        string content = SourceContentFolder.FindOrInstalled();
         int location = GameResults.GetLocationFromKey(level);
         int index = GameResults.GetLevelFromKey(level);
         if (location >= 0 && index >= 0)
@@ -166,16 +166,6 @@ public static class GroupColliderCommand
         if (level.Length > 0 && level.IndexOfAny(['/', '\\', '.']) < 0 && File.Exists(Path.Combine(content, "Scenes", level + ".json")))
             return (content, level);
         throw new CommandException("there is no level " + level + " (give a key such as 3_6, a scene name such as Level3_6 or a scene file)");
-    }
-
-    private static string? SourceContent()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Zarbo.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "content", "Scenes")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        return null;
     }
 
     private static List<GroupCollider> RingsOf(Scene scene)

@@ -16,6 +16,18 @@ public sealed class LevelFileWatcher : Behaviour
     /// <summary>Set from the command line: the game adds a watcher to its controllers.</summary>
     public static bool WatchOn { get; set; }
 
+    /// <summary>
+    /// Turns watching on for this run and returns the content folder watched. Run from a checkout, the game then
+    /// reads and watches the repository's own content, where the designer saves: the copy beside the program is
+    /// replaced by the next build, and a save in the repository would never reach it.
+    /// </summary>
+    public static string WatchContent()
+    {
+        WatchOn = true;
+        if (SourceContentFolder.Find() is { } source) Assets.Root = source;
+        return Assets.Root;
+    }
+
     private SceneFileWatcher? watcher;
     private Quaternion? keptAim;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.UI;
 using Zarbo.Utils;
 
 /// <summary>
@@ -78,7 +79,7 @@ public class DialogLevelComplete : Behaviour
         SwitchToResults();
         var title = LevelResultsText.Title(result, levelResults.stars, starsForScene);
         if (imageTitle is not null)
-            imageTitle.Color = isSuccess ? successColor : failColor;
+            imageTitle.Color = isSuccess ? ColourSafePalette.Success(successColor) : ColourSafePalette.Failure(failColor);
         if (isSuccess && textSuccessResults is not null)
             textSuccessResults.Value = resultString;
         if (!isSuccess && textFailResults is not null)
@@ -141,6 +142,8 @@ public class DialogLevelComplete : Behaviour
         if (item.textCaption is not null)
             item.textCaption.Value = id >= 0 && id < DetailCaptions.Length ? Lang._(DetailCaptions[id]) : "";
         item.isAttention = attention;
+        if (attention && item.objectAttention?.GetComponent<Image>() is { } frame)
+            frame.Color = ColourSafePalette.Failure(frame.Color);
     }
 
     public void SwitchToResults()

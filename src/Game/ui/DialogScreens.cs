@@ -13,6 +13,7 @@ internal static class DialogScreens
         Exit(UiKit.Child(root, "DialogExit"));
         Rate(UiKit.Child(root, "DialogRate"));
         Settings(UiKit.Child(root, "DialogSettings"), mixer);
+        ControlsScreen.Build(UiKit.Child(root, "DialogControls"));
         Info(UiKit.Child(root, "DialogInfo"));
         PlayGames(UiKit.Child(root, "DialogGooglePlay"));
         ChooseJoystick(UiKit.Child(root, "DialogChooseJoystick"));
@@ -62,7 +63,7 @@ internal static class DialogScreens
     {
         var dialog = Dialog<DialogSettings>(go);
         dialog.mixer = mixer;
-        var window = UiKit.DialogWindow(go, new Vector2(720, 640));
+        var window = UiKit.DialogWindow(go, new Vector2(720, 700));
         UiKit.WindowTitle(window, Lang._("Settings"));
         var sound = UiKit.Node("PanelSound", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(40, -230), new Vector2(-40, -80));
         dialog.panelSound = sound.AddComponent<CanvasGroup>();
@@ -85,9 +86,13 @@ internal static class DialogScreens
         dialog.languageEnglish = NativeToggle(language.Transform, "LanguageEnglish", "English", languageGroup);
         dialog.languageGerman = NativeToggle(language.Transform, "LanguageGerman", "Deutsch", languageGroup);
         dialog.languageRussian = NativeToggle(language.Transform, "LanguageRussian", "Русский", languageGroup);
+        var colours = ToggleRow(window.Transform, "Colours", -490);
+        dialog.colourSafe = UiKit.Toggle("ColourSafe", colours.Transform, Lang._("Colour-blind safe"));
         var row = UiKit.ButtonRow(window, 30, 64);
         dialog.butOk = UiKit.Button("ButtonOk", row.Transform, Lang._("OK"), null, ButtonStyle.Primary);
         dialog.butCancel = UiKit.Button("ButtonCancel", row.Transform, Lang._("Cancel"), null, ButtonStyle.Quiet);
+        // The keys and the interface size have a dialog of their own, opened over this one.
+        UiKit.Button("ButtonControls", row.Transform, Lang._("Controls"), () => GameController.Instance?.SwitchGui("DialogControls", false));
     }
 
     private static Slider VolumeRow(Transform parent, string caption, int index, Action min, Action max, Action<float> change)

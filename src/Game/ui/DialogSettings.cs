@@ -1,6 +1,7 @@
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.Targets;
 
 namespace Zarbo.UI;
 
@@ -27,6 +28,9 @@ public class DialogSettings : ModalDialog
     public Toggle? languageEnglish;
     public Toggle? languageGerman;
     public Toggle? languageRussian;
+
+    /// <summary>Aims, targets that cost points and helpers told apart by pattern and shape, not by colour alone.</summary>
+    public Toggle? colourSafe;
 
     /// <summary>The game's mixer, with the exposed "musicVolume" and "fxVolume".</summary>
     public AudioMixer? mixer;
@@ -55,6 +59,8 @@ public class DialogSettings : ModalDialog
             SystemLanguage.Russian => languageRussian,
             _ => languageSystem,
         });
+        if (colourSafe is not null)
+            colourSafe.IsOn = ColourSafeMode.IsOn;
     }
 
     /// <summary>The language of the first toggle that is on; <see cref="SystemLanguage.Unknown"/> (the system's) when none.</summary>
@@ -146,6 +152,8 @@ public class DialogSettings : ModalDialog
         var language = ChosenLanguage();
         if (languageSystem is not null && language != Lang.ChosenLanguage())
             Lang.SwitchLanguage(language);
+        if (colourSafe is not null && colourSafe.IsOn != ColourSafeMode.IsOn)
+            ColourSafeMode.Set(colourSafe.IsOn);
         base.OnOk();
     }
 

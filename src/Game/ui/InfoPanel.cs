@@ -4,6 +4,7 @@ using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
 using Zarbo.Targets;
+using Zarbo.UI;
 using Zarbo.Utils;
 
 /// <summary>
@@ -110,7 +111,7 @@ public class InfoPanel : Behaviour, IPointerClickHandler
         if (textPoints is not null)
         {
             textPoints.Value = destructible.score == 0 ? "" : destructible.score.ToString(CultureInfo.InvariantCulture);
-            textPoints.Color = destructible.score < 0 ? pointNegativeColor : pointColor;
+            textPoints.Color = destructible.score < 0 ? ColourSafePalette.Failure(pointNegativeColor) : pointColor;
         }
     }
 

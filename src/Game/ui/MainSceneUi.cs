@@ -26,7 +26,7 @@ public static class MainSceneUi
         GamesUi.Build(root);
         BuildSound(mixer);
         guiRoot.AddComponent<GameInterfaceSync>();
-        MenuDioramaBuilder.Build(LevelController.InstanceExists ? LevelController.Instance!.GetLocationsCount() : 1);
+        MenuDioramaBuilder.Build();
         RegisterPictures(game.GetComponent<ResourceController>());
     }
 

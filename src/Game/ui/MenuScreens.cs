@@ -96,6 +96,7 @@ internal static class MenuScreens
         rect.Pivot = new Vector2(0.5f, 1);
         rect.AnchoredPosition = new Vector2(320, -310);
         rect.SizeDelta = new Vector2(360, 400);
+        column.AddComponent<FitInsideParent>();
         foreach (var (name, caption, action, color) in new (string, string, Action, ButtonStyle)[]
                  {
                      ("ButtonPlay", "Play", () => Game?.PlayGame(), ButtonStyle.Primary),
@@ -143,6 +144,7 @@ internal static class MenuScreens
         panel.SetActive(false);
         var (coins, stars) = Header(panel, Lang._("Locations"), () => Game?.ShowMenu());
         var list = UiKit.Node("List", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-560, 40), new Vector2(560, -120));
+        list.AddComponent<FitInsideParent>();
         var layout = list.AddComponent<HorizontalLayoutGroup>();
         // Four locations side by side fit the list at the smallest supported window.
         layout.Spacing = 20;

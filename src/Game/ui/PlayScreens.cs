@@ -108,10 +108,10 @@ internal static class PlayScreens
         reload.HandleRect!.GameObject.SetActive(false);
         UiKit.Place(reload.GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 20), new Vector2(150, 36));
         // Under the counters at the top left, clear of the gun at the bottom of the picture.
-        var controls = UiKit.Label("TextControls", hud.Transform, Lang._("W, S, A, D: aim. Left mouse button: fire. Escape: pause."), 16,
-            TextAnchor.MiddleLeft, new Color(1, 1, 1, 0.9f));
-        UiKit.Place(controls.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -110), new Vector2(530, -86));
+        var controls = UiKit.Label("TextControls", hud.Transform, "", 16, TextAnchor.UpperLeft, new Color(1, 1, 1, 0.9f));
+        UiKit.Place(controls.GameObject, new Vector2(0, 1), new Vector2(0, 1), new Vector2(22, -134), new Vector2(530, -86));
         controls.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(1, -1);
+        controls.GameObject.AddComponent<ControlsHint>().text = controls;
         JoystickScreen.Build(hud.Transform, game);
         var preview = UiKit.Child(panel.Transform, "PreviewGroup");
         UiKit.Stretch(preview);
@@ -222,7 +222,7 @@ internal static class PlayScreens
         var image = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
         image.Color = UiKit.Backdrop;
         image.RaycastTarget = true;
-        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 480));
+        var window = UiKit.Box("Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 552));
         UiKit.Panel(window, UiKit.Window);
         UiKit.DropShadow(window);
         UiKit.WindowTitle(window, Lang._("Pause"));
@@ -234,6 +234,7 @@ internal static class PlayScreens
                      ("ButtonResume", "Resume", () => Game?.Resume(), ButtonStyle.Primary),
                      ("ButtonRestart", "Restart", pause.OnClickRestart, ButtonStyle.Calm),
                      ("ButtonLevels", "Levels", pause.OnClickLevels, ButtonStyle.Calm),
+                     ("ButtonSettings", "Settings", () => Game?.ShowSettings(), ButtonStyle.Calm),
                      ("ButtonMenu", "Menu", pause.OnClickMenu, ButtonStyle.Calm),
                      ("ButtonExit", "Exit", pause.OnClickExit, ButtonStyle.Danger),
                  })
@@ -251,6 +252,10 @@ internal static class PlayScreens
         var window = UiKit.Box("Window", results.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 600));
         UiKit.Panel(window, UiKit.Window);
         UiKit.DropShadow(window);
+        // Shrunk by a larger interface size, it still keeps below the Back button.
+        var fit = window.AddComponent<FitInsideParent>();
+        fit.Margin = new RectOffset { Left = 8, Right = 8, Top = 76, Bottom = 8 };
+        results.Transform.Find("Shadow")!.GameObject.AddComponent<FitInsideParent>().Follow = fit;
         var titleBar = UiKit.Node("TitleBar", window.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -90), Vector2.Zero);
         dialog.imageTitle = UiKit.Panel(titleBar, UiKit.Good);
         dialog.textTitle = UiKit.Label("TextTitle", titleBar.Transform, "", 44, TextAnchor.MiddleCenter);

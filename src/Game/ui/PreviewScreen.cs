@@ -29,6 +29,7 @@ internal static class PreviewScreen
     private static void BuildBriefing(GameObject panel, DialogLevelPreview dialog)
     {
         var window = UiKit.Box("TargetsGroup", panel.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(420, 640));
+        window.AddComponent<FitInsideParent>();
         UIObjects.Rect(window).Pivot = new Vector2(1, 0.5f);
         UiKit.Panel(window, UiKit.Window.WithAlpha(0.94f));
         UiKit.DropShadow(window);

@@ -183,6 +183,11 @@ internal static class UiKit
         var window = Box("Window", dialog.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Panel(window, color ?? Window);
         DropShadow(window);
+        // A larger interface size can leave the canvas smaller than the window; it then shrinks to stay whole.
+        var fit = window.AddComponent<FitInsideParent>();
+        var shadow = dialog.Transform.Find("Shadow");
+        if (shadow is not null)
+            shadow.GameObject.AddComponent<FitInsideParent>().Follow = fit;
         return window;
     }
 

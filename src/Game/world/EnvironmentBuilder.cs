@@ -20,15 +20,31 @@ public static class EnvironmentBuilder
     /// The environment round a level: water round <paramref name="levelRoot"/>'s footprint, an island under each of
     /// its ground slabs, the near shore under the gun at <paramref name="gunFoot"/>.
     /// </summary>
-    public static GameObject BuildForLevel(LocationEnvironment env, GameObject levelRoot, Vector3 gunFoot) =>
-        Build(env, LayoutOf(levelRoot, gunFoot), false);
+    public static GameObject BuildForLevel(LocationEnvironment env, GameObject levelRoot, Vector3 gunFoot)
+    {
+        var root = Build(env, LayoutOf(levelRoot, gunFoot), false);
+        PlatformDressing.Dress(env, levelRoot, Tinted("Materials/Kit/Rock", env.rockColor));
+        ApplyLight(env, root);
+        ApplyAtmosphere(env);
+        return root;
+    }
 
     /// <summary>
-    /// The environment round an empty island (<see cref="TerrainLayout.Default"/> unless given), with a grass top of
-    /// its own: a backdrop for menus and dioramas. The caller keeps the returned root and may destroy it.
+    /// The environment round an empty island (<see cref="TerrainLayout.Default"/> unless given), with a top of its own
+    /// and a sun of its own: a backdrop for menus and dioramas. It leaves the scene's lights, sky and fog alone, so a
+    /// level may stay loaded beside it; <see cref="ApplyAtmosphere"/> brings its sky and fog when it is shown. The
+    /// caller keeps the returned root and may destroy it.
     /// </summary>
-    public static GameObject BuildDiorama(LocationEnvironment env, TerrainLayout? layout = null) =>
-        Build(env, layout ?? TerrainLayout.Default(), true);
+    public static GameObject BuildDiorama(LocationEnvironment env, TerrainLayout? layout = null)
+    {
+        var root = Build(env, layout ?? TerrainLayout.Default(), true);
+        var go = new GameObject("Sun");
+        go.Transform.SetParent(root.Transform, false);
+        var sun = go.AddComponent<Light>();
+        sun.Shadows = LightShadows.Soft;
+        Shine(sun, env);
+        return root;
+    }
 
     /// <summary>The layout of a level: its renderers' box and its static, wide and flat ground slabs.</summary>
     public static TerrainLayout LayoutOf(GameObject levelRoot, Vector3 gunFoot)
@@ -64,11 +80,9 @@ public static class EnvironmentBuilder
         for (int i = 0; i < layout.slabs.Count; i++)
         {
             Piece(root, "Island " + (i + 1), meshes[2 + i], [rock]);
-            if (withTops) Top(root, layout.slabs[i], grass);
+            if (withTops) Top(root, env, layout.slabs[i], grass, rock);
         }
         SceneryScatter.Scatter(root, env, heights, layout);
-        ApplyLight(env, root);
-        ApplySky(env);
         return root;
     }
 
@@ -105,8 +119,7 @@ public static class EnvironmentBuilder
 
     /// <summary>
     /// Lights the scene as the environment says: the brightest directional light (one is added under
-    /// <paramref name="root"/> when there is none) takes the sun's turn, colour and strength; the ambient light,
-    /// the sky and the fog follow.
+    /// <paramref name="root"/> when there is none) takes the sun's turn, colour and strength.
     /// </summary>
     public static Light ApplyLight(LocationEnvironment env, GameObject root)
     {
@@ -118,14 +131,19 @@ public static class EnvironmentBuilder
             sun = go.AddComponent<Light>();
             sun.Shadows = LightShadows.Soft;
         }
-        sun.Transform.Rotation = Quat.Euler(env.sunAngles.X, env.sunAngles.Y, 0f);
-        sun.Color = env.sunColor;
-        sun.Intensity = env.sunIntensity;
-        RenderSettings.AmbientLight = env.ambientColor;
+        Shine(sun, env);
         return sun;
     }
 
-    private static void ApplySky(LocationEnvironment env)
+    private static void Shine(Light sun, LocationEnvironment env)
+    {
+        sun.Transform.Rotation = Quat.Euler(env.sunAngles.X, env.sunAngles.Y, 0f);
+        sun.Color = env.sunColor;
+        sun.Intensity = env.sunIntensity;
+    }
+
+    /// <summary>The environment's sky: its gradient from the horizon up, with its clouds.</summary>
+    public static Material SkyFor(LocationEnvironment env)
     {
         var sky = new Material("Skybox/Gradient") { Name = "Sky" };
         sky.SetColor("_SkyColor", env.skyColor);
@@ -134,7 +152,14 @@ public static class EnvironmentBuilder
         sky.SetFloat("_Exponent", env.skyExponent);
         sky.SetFloat("_CloudCover", env.cloudCover);
         sky.SetColor("_CloudColor", env.cloudColor);
-        RenderSettings.Skybox = sky;
+        return sky;
+    }
+
+    /// <summary>The scene's sky, ambient light and fog as the environment says.</summary>
+    public static void ApplyAtmosphere(LocationEnvironment env)
+    {
+        RenderSettings.Skybox = SkyFor(env);
+        RenderSettings.AmbientLight = env.ambientColor;
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = env.horizonColor;
@@ -154,13 +179,17 @@ public static class EnvironmentBuilder
         return go;
     }
 
-    // A diorama's island gets a grass top where a level's platform would stand.
-    private static void Top(GameObject root, Bounds slab, Material? grass)
+    // A diorama's island gets a top where a level's platform would stand, dressed as the location's platforms are:
+    // grass, or the quarry's sand.
+    private static void Top(GameObject root, LocationEnvironment env, Bounds slab, Material? grass, Material? rock)
     {
-        var top = Piece(root, "Island top", PrimitiveMeshes.Get(PrimitiveType.Cube), [grass]);
+        var surface = env.platformTop ?? (env.terrain == TerrainTheme.Workshop ? Load("Materials/Kit/Sand") : grass);
+        var top = Piece(root, "Island top", PrimitiveMeshes.Get(PrimitiveType.Cube), [surface]);
         top.Transform.Position = slab.Center;
         top.Transform.LocalScale = slab.Size;
-        top.GetComponent<MeshRenderer>()!.CastShadows = true;
+        var renderer = top.GetComponent<MeshRenderer>()!;
+        renderer.CastShadows = true;
+        PlatformDressing.DressSlab(env, top.GetComponent<MeshFilter>()!, renderer, rock);
     }
 
     internal static Material? Load(string path) => Assets.Load<Material>(path);

@@ -69,4 +69,28 @@ public class LocationEnvironment : AssetObject
 
     /// <summary>Colour of the water (multiplies the water texture).</summary>
     public Color waterColor = Color.White;
+
+    /// <summary>Top of the level's ground slabs; none keeps the material the level gives each slab.</summary>
+    public Material? platformTop;
+
+    /// <summary>Chamfer and sides of the ground slabs; none gives them the environment's rock.</summary>
+    public Material? platformSide;
+
+    /// <summary>The band round the slabs' top edge (a kerb, a timber); none runs the top out to the chamfer.</summary>
+    public Material? platformEdge;
+
+    /// <summary>Width of that band in metres.</summary>
+    public float platformEdgeWidth = 0.45f;
+
+    /// <summary>Depth of the chamfer between the slabs' top and their sides, in metres.</summary>
+    public float platformBevel = 0.3f;
+
+    /// <summary>Metres one texture tile covers on the slabs' top.</summary>
+    public float platformTile = 4f;
+
+    /// <summary>Metres one texture tile covers on the slabs' sides and band.</summary>
+    public float platformSideTile = 2f;
+
+    /// <summary>What stands on the island of the menus' diorama: the location's showpiece structures.</summary>
+    public List<DioramaPiece> showpieces = new();
 }

@@ -145,7 +145,10 @@ public static class TerrainMesh
     {
         Vector3 centre = (p[a] + p[b] + p[c]) / 3f;
         Vector3 normal = Vector3.Cross(p[b] - p[a], p[c] - p[a]).Normalized();
-        submeshes[SubmeshOf(env, heights, centre, normal.Y)].AddRange([a, b, c]);
+        List<int> triangles = submeshes[SubmeshOf(env, heights, centre, normal.Y)];
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
     }
 
     private static int SubmeshOf(LocationEnvironment env, TerrainHeights heights, Vector3 centre, float up)

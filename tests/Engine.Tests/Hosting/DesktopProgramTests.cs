@@ -112,33 +112,37 @@ public sealed class DesktopProgramTests : IDisposable
         // The system calls of a real run, as strace sees them; a machine without strace has nothing to show.
         if (!File.Exists("/usr/bin/strace"))
             return;
-        string trace = data.File("trace.txt");
+        // One file per thread (-ff): with all threads in one file, strace splits a call that another thread
+        // interrupts into "<unfinished ...>" and "<... resumed>" lines, which a busy machine makes common.
+        string trace = data.File("trace");
 
         var (exit, output) = WindowProcess.Run("/usr/bin/strace",
-            ["-f", "-o", trace, "-e", "trace=openat,rename,fsync", "dotnet", ProgramPath(), "--solve", "0_0", "--jobs", "1"], TimeSpan.FromMinutes(2));
+            ["-ff", "-o", trace, "-e", "trace=openat,rename,fsync", "dotnet", ProgramPath(), "--solve", "0_0", "--jobs", "1"], TimeSpan.FromMinutes(2));
 
         Assert.True(exit == 0, output);
-        var lines = File.ReadAllLines(trace);
         int renames = 0;
-        for (int i = 0; i < lines.Length; i++)
+        foreach (string threadTrace in Directory.GetFiles(data.Path, "trace.*"))
         {
-            var renamed = Regex.Match(lines[i], "rename\\(\"[^\"]+\\.tmp\", \"([^\"]+)\"\\) = 0");
-            if (!renamed.Success)
-                continue;
-            renames++;
-            // The same thread opens the folder right after the rename, and syncs that descriptor.
-            string folder = Path.GetDirectoryName(renamed.Groups[1].Value)!;
-            string? descriptor = null;
-            bool synced = false;
-            string thread = lines[i].Split(' ')[0] + " ";
-            foreach (string next in lines.Skip(i + 1).Where(l => l.StartsWith(thread, StringComparison.Ordinal)).Take(4))
+            var lines = File.ReadAllLines(threadTrace);
+            for (int i = 0; i < lines.Length; i++)
             {
-                var opened = Regex.Match(next, "openat\\(AT_FDCWD, \"" + Regex.Escape(folder) + "/?\", O_RDONLY\\) = (\\d+)");
-                if (opened.Success)
-                    descriptor = opened.Groups[1].Value;
-                synced |= descriptor is not null && Regex.IsMatch(next, "fsync\\(" + descriptor + "\\) += 0");
+                var renamed = Regex.Match(lines[i], "^rename\\(\"[^\"]+\\.tmp\", \"([^\"]+)\"\\) = 0");
+                if (!renamed.Success)
+                    continue;
+                renames++;
+                // The same thread opens the folder right after the rename, and syncs that descriptor.
+                string folder = Path.GetDirectoryName(renamed.Groups[1].Value)!;
+                string? descriptor = null;
+                bool synced = false;
+                foreach (string next in lines.Skip(i + 1).Take(4))
+                {
+                    var opened = Regex.Match(next, "^openat\\(AT_FDCWD, \"" + Regex.Escape(folder) + "/?\", O_RDONLY\\) = (\\d+)");
+                    if (opened.Success)
+                        descriptor = opened.Groups[1].Value;
+                    synced |= descriptor is not null && Regex.IsMatch(next, "^fsync\\(" + descriptor + "\\) += 0");
+                }
+                Assert.True(synced, "no sync of " + folder + " after " + lines[i] + " in " + Path.GetFileName(threadTrace));
             }
-            Assert.True(synced, "no sync of " + folder + " after " + lines[i]);
         }
         Assert.True(renames > 0, "the run saved nothing");
     }

@@ -54,6 +54,7 @@ public class DrawListTests : EngineTestBase
     {
         var back = MakeCamera(new Vector3(0, 0, -10), 0);
         back.Depth = 5;
+        back.ClearFlags = CameraClearFlags.Depth;
         var front = MakeCamera(new Vector3(0, 0, -10), 0);
         front.Depth = -1;
         front.CullingMask = 1 << 5;
@@ -68,6 +69,50 @@ public class DrawListTests : EngineTestBase
         Assert.Equal([front, back], passes.Select(p => p.Camera));
         Assert.Equal(1, passes[0].Draws.Count);
         Assert.Equal(2, passes[1].Draws.Count);
+    }
+
+    [Theory]
+    [InlineData(CameraClearFlags.Skybox, 0f, true)]
+    [InlineData(CameraClearFlags.SolidColor, 0f, true)]
+    [InlineData(CameraClearFlags.Depth, 0f, false)]
+    [InlineData(CameraClearFlags.Nothing, 0f, false)]
+    [InlineData(CameraClearFlags.Skybox, 0.5f, false)]
+    public void A_camera_that_clears_the_whole_screen_hides_the_cameras_before_it(CameraClearFlags clear, float left, bool hides)
+    {
+        var below = MakeCamera(new Vector3(0, 0, -10), 0);
+        below.Depth = 0;
+        var over = MakeCamera(new Vector3(0, 0, -10), 0);
+        over.Depth = 50;
+        over.ClearFlags = clear;
+        over.Rect = new Rect(left, 0, 1 - left, 1);
+        MakeObject(PrimitiveMeshes.Get(PrimitiveType.Cube), new Material(Shader.Standard), Vector3.UnitX);
+        Step();
+
+        Camera[] drawn = hides ? [over] : [below, over];
+        Assert.Equal(drawn, renderer.Frame.Passes.Select(p => p.Camera));
+        Assert.Equal(drawn.Length, Graphics.Stats.Cameras);
+    }
+
+    [Fact]
+    public void Each_camera_culls_with_its_own_view()
+    {
+        var ahead = MakeCamera(Vector3.Zero, 0);
+        var behind = MakeCamera(Vector3.Zero, 0);
+        behind.Transform.Rotation = Quat.Euler(0, 180, 0);
+        behind.Depth = 1;
+        // Clearing only depth, it draws over the first camera instead of hiding it.
+        behind.ClearFlags = CameraClearFlags.Depth;
+        var cube = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        var front = new Material { Name = "front" };
+        var back = new Material { Name = "back" };
+        MakeObject(cube, front, new Vector3(0, 0, 5));
+        MakeObject(cube, back, new Vector3(0, 0, -5));
+        MakeObject(cube, back, new Vector3(0, 0, -7));
+        Step();
+
+        var passes = renderer.Frame.Passes;
+        Assert.Equal([ahead, behind], passes.Select(p => p.Camera));
+        Assert.Equal([["front"], ["back", "back"]], passes.Select(p => p.Draws.Items.ToArray().Select(i => i.Material.Name).ToArray()));
     }
 
     [Fact]
@@ -144,6 +189,7 @@ public class DrawListTests : EngineTestBase
     public void The_world_hook_runs_per_camera_and_the_screen_hook_once_a_frame_after_them()
     {
         var a = MakeCamera(Vector3.Zero, 0);
+        a.ClearFlags = CameraClearFlags.Depth;
         var b = MakeCamera(Vector3.Zero, 0);
         b.Depth = -1;
         var calls = new List<string>();

@@ -45,6 +45,42 @@ public class RectLayoutTests
         AssertRect(new Rect(w / 2 - 100 * s, h / 2 - 50 * s, 200 * s, 100 * s), UITestScene.ScreenRect(panel));
     }
 
+    // The player's interface scale on a 1280x720 reference whose layout needs at least 1100x620 units: smaller always
+    // applies, larger only as far as that room is left, and never below the plain fit when the window is already small.
+    [Theory]
+    [InlineData(1280, 720, 0.8f, 0.8f)]
+    [InlineData(1280, 720, 1.25f, 1.1613f)]
+    [InlineData(1920, 1080, 1.25f, 1.7419f)]
+    [InlineData(2560, 1080, 1.25f, 1.7419f)]
+    [InlineData(3840, 2160, 1.5f, 3.4839f)]
+    [InlineData(1024, 576, 1.5f, 0.929f)]
+    [InlineData(800, 1200, 1.5f, 1.0206f)]
+    [InlineData(1024, 576, 0.8f, 0.64f)]
+    public void InterfaceScaleMultipliesTheFitAndStopsWhereTheLayoutWouldRunOutOfRoom(float w, float h, float interfaceScale, float expected)
+    {
+        var scaler = new GameObject("Canvas").AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        scaler.MatchWidthOrHeight = w / h > 2 ? 1 : 0.5f;
+        scaler.MinimumSize = new Vector2(1100, 620);
+        scaler.InterfaceScale = interfaceScale;
+
+        Assert.Equal(expected, scaler.ScaleFor(new Vector2(w, h)), 3);
+    }
+
+    // A 400x300 window about its centre in a room of 1000x600 less 10 on each side (100 at the top in the last case).
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f)]
+    [InlineData(0f, 80f, 100f, 0.8f)]
+    [InlineData(-350f, 0f, 10f, 0.7f)]
+    [InlineData(0f, -200f, 10f, 0.6f)]
+    public void FitInsideParentShrinksAboutThePivotOnlyAsFarAsTheTightestSideNeeds(float x, float y, float top, float expected)
+    {
+        var own = new Rect(-200, -150, 400, 300);
+        var room = new Rect(-500, -300, 1000, 600);
+        var margin = new RectOffset { Left = 10, Right = 10, Top = top, Bottom = 10 };
+        Assert.Equal(expected, FitInsideParent.ScaleToFit(own, new Vector2(x, y), room, margin), 3);
+    }
+
     [Fact]
     public void ResizingTheWindowRelaysOutOnTheNextPass()
     {

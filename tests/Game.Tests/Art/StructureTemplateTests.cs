@@ -75,6 +75,29 @@ public sealed partial class StructureTemplateTests : GameTestBase
         Assert.True(fallen >= 4, $"only {fallen} stones of the upper courses came down");
     }
 
+    [Fact]
+    public void The_windmills_sails_turn_while_its_bodies_sleep()
+    {
+        Ground();
+        GameObject windmill = Place("Templates/Windmill", new Vector3(0, 0, -20));
+        Transform sails = windmill.Transform.Find("Cap/Sails")!;
+        Transform blade = sails.Find("Blade 1")!;
+        var spinner = sails.GetComponent<Zarbo.Effects.Spinner>()!;
+        Host.Step(50);
+        Vector3 hub = sails.Position, tip = blade.Position;
+        Quaternion start = sails.LocalRotation;
+        Host.Step(50);
+
+        // One second of game time: the sails have turned by their speed about the axle, which stays put.
+        Assert.Equal(MathF.Abs(spinner.degreesPerSecond), Quat.Angle(start, sails.LocalRotation), 1f);
+        Assert.True(Vector3.Distance(hub, sails.Position) < 0.01f, "the hub moved");
+        Assert.Equal(Vector3.Distance(hub, tip), Vector3.Distance(sails.Position, blade.Position), 0.01f);
+        Assert.True(Vector3.Distance(tip, blade.Position) > 0.5f, "the blade did not go round");
+        Assert.Equal(tip.Z, blade.Position.Z, 0.01f);
+        Assert.All(windmill.GetComponentsInChildren<Rigidbody>(), b => Assert.True(b.IsSleeping(), b.Name + " woke up"));
+        Assert.Empty(sails.GameObject.GetComponentsInChildren<Collider>());
+    }
+
     private static (Vector3 Position, Quaternion Rotation)[] Poses(Rigidbody[] bodies) =>
         [.. bodies.Select(b => (b.Transform.Position, b.Transform.Rotation))];
 

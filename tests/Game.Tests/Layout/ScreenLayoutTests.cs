@@ -56,17 +56,24 @@ public sealed class ScreenLayoutTests : GameTestBase
         Assert.Contains(found, f => f == "A and B lie over each other");
     }
 
+    // The common sizes at the designed interface size, and the two usual ones at the smallest and the largest
+    // interface size the settings offer, in each language.
     [Theory]
-    [InlineData(1024, 768, SystemLanguage.English)]
-    [InlineData(1280, 720, SystemLanguage.English)]
-    [InlineData(1920, 1080, SystemLanguage.English)]
-    [InlineData(2560, 1440, SystemLanguage.English)]
-    [InlineData(1024, 768, SystemLanguage.Russian)]
-    [InlineData(1280, 720, SystemLanguage.German)]
-    public void Every_screen_and_dialog_fits_the_window(int w, int h, SystemLanguage language)
+    [InlineData(1024, 768, SystemLanguage.English, 100)]
+    [InlineData(1280, 720, SystemLanguage.English, 100)]
+    [InlineData(1920, 1080, SystemLanguage.English, 100)]
+    [InlineData(2560, 1440, SystemLanguage.English, 100)]
+    [InlineData(1024, 768, SystemLanguage.Russian, 100)]
+    [InlineData(1280, 720, SystemLanguage.German, 100)]
+    [InlineData(1280, 720, SystemLanguage.English, 80)]
+    [InlineData(1280, 720, SystemLanguage.German, 150)]
+    [InlineData(1920, 1080, SystemLanguage.Russian, 80)]
+    [InlineData(1920, 1080, SystemLanguage.English, 150)]
+    public void Every_screen_and_dialog_fits_the_window(int w, int h, SystemLanguage language, int interfaceScale)
     {
         (width, height) = (w, h);
         Host.Resize(w, h);
+        PlayerPrefs.SetInt(InterfaceScale.PrefKey, interfaceScale);
         game = RealMainScene.Load(Host);
         Lang.SwitchLanguage(language);
         Assert.Equal(language, Lang.currentLang);
@@ -74,6 +81,7 @@ public sealed class ScreenLayoutTests : GameTestBase
         game.ShowMenu();
         Look("Menu");
         LookAtDialog("DialogSettings", game.ShowSettings);
+        LookAtDialog("DialogControls", () => game.SwitchGui("DialogControls", false));
         LookAtDialog("DialogInfo", game.ShowInfo);
         LookAtDialog("DialogShop", game.ShowShop);
         LookAtDialog("DialogExit", game.ShowExit);

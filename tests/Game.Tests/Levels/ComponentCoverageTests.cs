@@ -34,6 +34,7 @@ public class ComponentCoverageTests
             "a bare base does nothing a player could see; levels place its kinds"),
         ("hit labels", t => t.Name is "ScoreHitVisualizer" or "BonusHitVisualizer", "the floating score and bonus labels the HUD makes at each hit"),
         ("ads", t => t.Name == "LocalAdsProvider", "the advertising service the main scene starts"),
+        ("colour-safe look", t => t.Name is "ColourSafeMark" or "ColourSafeSign", "the colour-blind option adds them to targets and helpers while it is on"),
         ("pooled effects", t => t.Name is "DebrisFade" or "ShockwaveRing", "the effects controller adds them to broken pieces and to its pooled rings"),
         ("tools", t => t.Namespace == "Zarbo.Tools" || t.Name is "CaptureHelper" or "DebugTimeLog" or "SceneInfoHelper" or "StartCollisionDetectHelper",
             "diagnostic helpers the capture, debug and solver runs add"),

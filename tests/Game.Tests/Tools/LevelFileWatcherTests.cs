@@ -71,4 +71,23 @@ public class LevelFileWatcherTests : GameTestBase
         Assert.Equal(GameState.Game, game.GetGameState());
         Assert.NotNull(GameObject.Find("WatchMarker"));
     }
+
+    [Fact]
+    public void WatchingFromACheckoutReadsTheRepositorysLevelsNotTheCopyBesideTheProgram()
+    {
+        string installed = Assets.Root;
+        try
+        {
+            string watched = LevelFileWatcher.WatchContent();
+
+            Assert.Equal(watched, Assets.Root);
+            Assert.True(File.Exists(Path.Combine(watched, "Scenes", "Level0_0.json")), "the watched folder holds no levels");
+            Assert.False(watched.StartsWith(AppContext.BaseDirectory, StringComparison.Ordinal), "the copy beside the program is watched: " + watched);
+        }
+        finally
+        {
+            LevelFileWatcher.WatchOn = false;
+            Assets.Root = installed;
+        }
+    }
 }

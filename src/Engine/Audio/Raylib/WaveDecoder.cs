@@ -5,6 +5,9 @@ namespace Zarbo.Engine.Audio.RaylibBackend;
 /// <summary>Decodes WAV and OGG data with raylib's decoders (they need no audio device).</summary>
 internal static unsafe class WaveDecoder
 {
+    // Headless tools decode before any window exists: keep raylib to its warnings, as the window does.
+    static WaveDecoder() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Interleaved float samples, channel count and rate, or null when the data does not decode.</summary>
     public static (float[] Samples, int Channels, int Rate)? Decode(byte[] data, string extension)
     {

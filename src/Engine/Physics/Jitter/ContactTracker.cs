@@ -79,11 +79,14 @@ internal sealed class ContactTracker
         {
             ContactPair pair = pairs[i];
             bool alive = pair.TryGetContact(out Arbiter arbiter);
+            // The arbiter's bodies are the colliders' bodies: their sleep is read here once for the whole pair.
+            bool asleep = false;
             if (alive && !pair.Gone)
             {
                 ref ContactData cd = ref arbiter.Handle.Data;
+                asleep = !cd.Body1.Data.IsActive && !cd.Body2.Data.IsActive;
                 uint mask = UsedContacts(ref cd);
-                if (mask != 0 && (cd.Body1.Data.IsActive || cd.Body2.Data.IsActive))
+                if (mask != 0 && !asleep)
                 {
                     pair.PresentStep = step;
                     if (IsTouching(pair, ref cd, mask, withSubsteps)) pair.TouchStep = step;
@@ -95,7 +98,7 @@ internal sealed class ContactTracker
                 pair.Event = pair.Entered ? PairEvent.Stay : PairEvent.Enter;
                 pair.Entered = true;
             }
-            else if (pair.Entered && alive && !pair.Gone && pair.PresentStep != step && BothAsleep(pair))
+            else if (pair.Entered && asleep && pair.PresentStep != step)
             {
                 pair.Event = PairEvent.None;
             }
@@ -259,7 +262,4 @@ internal sealed class ContactTracker
         }
     }
 
-    private static bool BothAsleep(ContactPair pair) => IsResting(pair.A) && IsResting(pair.B);
-
-    private static bool IsResting(Collider collider) => collider.Record is { } record && !record.Body.IsActive;
 }

@@ -5,6 +5,9 @@ namespace Zarbo.Engine.Rendering.RaylibBackend;
 /// <summary>Decodes picture files with raylib's image loader (no window needed).</summary>
 internal static unsafe class ImageCodec
 {
+    // Headless tools decode before any window exists: keep raylib to its warnings, as the window does.
+    static ImageCodec() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Decodes PNG, JPEG, BMP or TGA bytes into RGBA rows, top row first.</summary>
     public static bool TryDecode(byte[] data, out byte[] rgba, out int width, out int height)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.UI;
 
 namespace Zarbo.Utils;
 
@@ -17,7 +18,7 @@ internal static class FloatingLabel
         finish = ScreenCentre(goDest);
         Place(label, start);
         if (amount < 0 && tint is not null)
-            tint.Color = new Color(1, 0, 0, tint.Color.A);
+            tint.Color = ColourSafePalette.Failure(new Color(1, 0, 0, tint.Color.A));
         label.GameObject.SetActive(true);
     }
 
