@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.Rendering.RaylibBackend;
 using Zarbo.Tools;
-using RL = Raylib_cs.Raylib;
 
 namespace Zarbo.Bench;
 
@@ -20,27 +18,7 @@ internal static class LevelRenderBenchmark
     private const int Rounds = 7;
     private const int FramesPerRound = 8;
 
-    public static void Run()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("render-level: needs a display; run it as xvfb-run -a dotnet run -c Release --project bench -- render-level");
-            return;
-        }
-        string data = Path.Combine(Path.GetTempPath(), "zarbo-bench-" + Guid.NewGuid().ToString("N"));
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "level render benchmark");
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            RL.CloseWindow();
-            GameReset.ResetAll();
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public static void Run() => GameWindow.Run("render-level", Measure);
 
     private static void Measure(string data)
     {

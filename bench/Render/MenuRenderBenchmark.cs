@@ -4,7 +4,6 @@ using Zarbo.Engine;
 using Zarbo.Engine.Rendering.RaylibBackend;
 using Zarbo.Tools;
 using Zarbo.UI;
-using RL = Raylib_cs.Raylib;
 
 namespace Zarbo.Bench;
 
@@ -19,27 +18,7 @@ internal static class MenuRenderBenchmark
     private const int Rounds = 5;
     private const int FramesPerRound = 6;
 
-    public static void Run()
-    {
-        if (string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("render-menu: needs a display; run it as xvfb-run -a dotnet run -c Release --project bench -- render-menu");
-            return;
-        }
-        string data = Path.Combine(Path.GetTempPath(), "zarbo-bench-" + Guid.NewGuid().ToString("N"));
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "menu render benchmark");
-        try
-        {
-            Measure(data);
-        }
-        finally
-        {
-            RL.CloseWindow();
-            GameReset.ResetAll();
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public static void Run() => GameWindow.Run("render-menu", Measure);
 
     private static void Measure(string data)
     {
