@@ -61,7 +61,7 @@ public class DebrisFade : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        float impulse = collision.Impulse.Length();
+        float impulse = EffectsController.BlowOf(collision, GetComponent<Rigidbody>()?.Mass ?? 0f);
         if (fading || impulse < LandingImpulse || collision.ContactCount == 0 || !EffectsController.InstanceExists) return;
         ContactPoint contact = collision.GetContact(0);
         EffectsController.Instance!.Impact(contact.Point, contact.Normal, GameObject, impulse);

@@ -94,6 +94,20 @@ public class EffectsController : Singleton<EffectsController>
         Emit(particles.Sparks, at, Quat.FromToRotation(Vector3.UnitZ, up), 1, EffectParticles.SparkColor, 0.35f, 0.45f);
 
     /// <summary>
+    /// How hard a body of <paramref name="mass"/> struck what <paramref name="collision"/> reports, in N·s: the
+    /// larger of the impulse of the step and the momentum it brought into the contact along the normal. A contact is
+    /// often first reported a step before the solver takes all of the blow, with only part of the impulse, or none,
+    /// depending on how far into the step the surfaces meet; the approach speed, read before the step, does not.
+    /// </summary>
+    public static float BlowOf(Collision collision, float mass)
+    {
+        float impulse = collision.Impulse.Length();
+        if (collision.ContactCount == 0 || !(mass > 0f)) return impulse;
+        float approach = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.GetContact(0).Normal));
+        return MathF.Max(impulse, mass * approach);
+    }
+
+    /// <summary>
     /// A body struck at <paramref name="point"/> with <paramref name="impulse"/>: dust and pieces of what it is made
     /// of spray off the surface along <paramref name="normal"/>, with the material's impact sound; soft contacts do
     /// nothing. Returns whether the hit was strong enough to show.

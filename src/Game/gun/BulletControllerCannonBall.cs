@@ -105,13 +105,15 @@ public class BulletControllerCannonBall : BulletController
     {
         if (collision.GameObject.CompareTag("bullet")) return;
         isCollised = true;
+        rg ??= GetComponent<Rigidbody>();
+        float blow = EffectsController.BlowOf(collision, rg?.Mass ?? 0f);
         if (soundPlayer is not null)
         {
             if (collision.GameObject.CompareTag("target") || collision.GameObject.CompareTag("target1"))
             {
                 StartCoroutine(SoundController.FadeSound(soundPlayer));
             }
-            else if (collision.Impulse.Length() >= HitSoundImpulse)
+            else if (blow >= HitSoundImpulse)
             {
                 soundPlayer.Clip = soundHit;
                 soundPlayer.Play();
@@ -122,7 +124,7 @@ public class BulletControllerCannonBall : BulletController
         {
             ContactPoint contact = collision.ContactCount > 0 ? collision.GetContact(0) : new ContactPoint(Transform.Position, Vector3.UnitY, 0f);
             // The contact normal points from the struck body towards the ball: the side the dust flies off.
-            EffectsController.Instance!.Impact(contact.Point, contact.Normal, collision.GameObject, collision.Impulse.Length());
+            EffectsController.Instance!.Impact(contact.Point, contact.Normal, collision.GameObject, blow);
         }
     }
 

@@ -24,6 +24,9 @@ public class ButtonLevel : Behaviour
     public GameObject? objectLockByStars;
     public Text? textStarsToOpen;
 
+    /// <summary>The mark of a bonus level, shown where other levels show their stars.</summary>
+    public GameObject? objectBonus;
+
     /// <summary>The padlock over a level that is not open yet.</summary>
     public GameObject? objectLock;
     public bool drawLockStarsAsDisable = true;
@@ -55,7 +58,9 @@ public class ButtonLevel : Behaviour
             recordFlag.Sprite = iconRecordFlags[index];
         }
         objectAllDestroyed?.SetActive(isAllDestroyed);
-        objectStars?.SetActive(!isBonus);
+        objectBonus?.SetActive(isBonus);
+        // A level still waiting for stars shows how many it needs in the place of the stars won.
+        objectStars?.SetActive(!isBonus && !isLockByStars);
         if (objectStars is null)
             return;
         var marks = objectStars.Transform;

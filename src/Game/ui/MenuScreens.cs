@@ -227,33 +227,31 @@ internal static class MenuScreens
         button.TargetGraphic = UiKit.Panel(item, UiKit.Accent);
         var entry = item.AddComponent<ButtonLevel>();
         entry.button = button;
+        (entry.colorCommon, entry.colorBonus) = (UiKit.Accent, UiKit.Warm);
         var notice = item.AddComponent<LockNotice>();
         (notice.button, notice.level) = (button, entry);
         entry.textTitle = UiKit.Label("Title", item.Transform, "", 54, TextAnchor.MiddleCenter);
         entry.textTitle.FontStyle = FontStyle.Bold;
         UiKit.Place(entry.textTitle.GameObject, new Vector2(0, 0.35f), Vector2.One, Vector2.Zero, new Vector2(0, -10));
-        var starMarks = UiKit.Node("Stars", item.Transform, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
+        // Every tile keeps the same two places: the padlock over the middle and, along the bottom, the row that
+        // shows the stars won, or the stars that open the level, or the bonus mark.
+        var starMarks = LevelTileRow("Stars", item.Transform);
         UiKit.Stars(starMarks, 3, Color.White);
         entry.objectStars = starMarks;
-        var byStars = UiKit.Node("LockByStars", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        UiKit.Panel(byStars, new Color(0, 0, 0, 0.55f)).RaycastTarget = false;
-        var starLock = UiKit.Icon("Lock", byStars.Transform, "lock", Color.White);
-        starLock.PreserveAspect = true;
-        UiKit.Place(starLock.GameObject, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-30, -76), new Vector2(30, -16));
-        UiKit.Place(UiKit.Icon("StarIcon", byStars.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(-46, 22), new Vector2(-10, 58));
-        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", byStars.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
+        entry.objectBonus = LevelTileRow("Bonus", item.Transform);
+        var bonus = UiKit.Label("TextBonus", entry.objectBonus.Transform, Lang._("BONUS LEVEL"), 18, TextAnchor.MiddleCenter, UiKit.TextColor);
+        bonus.FontStyle = FontStyle.Bold;
+        UiKit.Stretch(bonus.GameObject);
+        entry.objectBonus.SetActive(false);
+        var byStars = LevelTileLock("LockByStars", item.Transform);
+        var toOpen = LevelTileRow("StarsToOpen", byStars.Transform);
+        UiKit.Place(UiKit.Icon("StarIcon", toOpen.Transform, "star", Color.White).GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(-40, -18), new Vector2(-4, 18));
+        entry.textStarsToOpen = UiKit.Label("TextStarsToOpen", toOpen.Transform, "0", 30, TextAnchor.MiddleLeft, Color.Yellow);
         entry.textStarsToOpen.FontStyle = FontStyle.Bold;
-        UiKit.Place(entry.textStarsToOpen.GameObject, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-4, 20), new Vector2(-6, 60));
+        UiKit.Place(entry.textStarsToOpen.GameObject, new Vector2(0.5f, 0), Vector2.One, new Vector2(4, 0), Vector2.Zero);
         entry.objectLockByStars = byStars;
-        byStars.SetActive(false);
-        var locked = UiKit.Node("Lock", item.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        UiKit.Panel(locked, new Color(0, 0, 0, 0.5f)).RaycastTarget = false;
-        var padlock = UiKit.Icon("Padlock", locked.Transform, "lock", Color.White);
-        padlock.PreserveAspect = true;
-        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-34, -26), new Vector2(34, 42));
-        entry.objectLock = locked;
-        locked.SetActive(false);
+        entry.objectLock = LevelTileLock("Lock", item.Transform);
         var record = UiKit.Node("Record", item.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-74, -34), new Vector2(-6, -6));
         UiKit.Place(UiKit.Icon("Coin", record.Transform, "coin", Color.White).GameObject, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -9), new Vector2(18, 9));
         entry.textRecord = UiKit.Label("TextRecord", record.Transform, "0", 20, TextAnchor.MiddleRight, UiKit.Warm);
@@ -261,6 +259,22 @@ internal static class MenuScreens
         entry.objectRecordFlag = record;
         item.SetActive(false);
         return item;
+    }
+
+    /// <summary>The bottom row of a level tile, where its stars are shown.</summary>
+    private static GameObject LevelTileRow(string name, Transform tile) =>
+        UiKit.Node(name, tile, Vector2.Zero, new Vector2(1, 0.35f), new Vector2(10, 8), new Vector2(-10, 0));
+
+    /// <summary>A closed level's shade over the whole tile with the padlock in the middle, hidden until needed.</summary>
+    private static GameObject LevelTileLock(string name, Transform tile)
+    {
+        var shade = UiKit.Node(name, tile, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiKit.Panel(shade, new Color(0, 0, 0, 0.5f)).RaycastTarget = false;
+        var padlock = UiKit.Icon("Padlock", shade.Transform, "lock", Color.White);
+        padlock.PreserveAspect = true;
+        UiKit.Place(padlock.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-34, -26), new Vector2(34, 42));
+        shade.SetActive(false);
+        return shade;
     }
 
     private static void BuildLoad(GameObject panel)

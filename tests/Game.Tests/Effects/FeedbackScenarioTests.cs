@@ -86,6 +86,34 @@ public class FeedbackScenarioTests : GameTestBase
         Assert.Equal(0f, recoil.Offset);
     }
 
+    // Where the muzzle sits decides in which physics step the ball first comes within touching distance of the
+    // crate: sometimes a step before the solver pushes it, sometimes in the step of the blow itself.
+    [Theory]
+    [InlineData(-0.3f)]
+    [InlineData(-0.2f)]
+    [InlineData(-0.15f)]
+    [InlineData(-0.1f)]
+    [InlineData(-0.05f)]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    public void A_ball_that_breaks_a_crate_always_sounds_its_hit_wherever_the_muzzle_sits(float muzzleShift)
+    {
+        Play(0);
+        GameObject crate = LowestAim();
+        SurfaceKind kind = Surface.Of(crate);
+        Transform muzzle = gun.gunpoit!;
+        muzzle.Position += muzzle.Forward * muzzleShift;
+        AimAt(crate);
+
+        gun.ButtonFire();
+        Assert.True(Host.StepUntil(() => !EngineObject.Exists(crate), 240), "the crate was not hit");
+        Host.Step(1);
+
+        AssertPlayedOnFx(effects.breakSounds[(int)kind]!.Name);
+        AssertPlayedOnFx(effects.hitSounds[(int)kind]!.Name);
+    }
+
     [Fact]
     public void A_bomb_booms_flashes_burns_rings_over_the_ground_and_shakes_the_view_until_it_settles()
     {
