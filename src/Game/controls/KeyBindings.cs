@@ -62,15 +62,6 @@ public static class KeyBindings
         return Held(Keys[at]) || Held(Keys[at + 1]);
     }
 
-    /// <summary>True in the frame the last held key of the action was let go.</summary>
-    public static bool Released(KeyAction action)
-    {
-        int at = Index(action, 0);
-        KeyCode first = Keys[at], second = Keys[at + 1];
-        bool let = (first != KeyCode.None && Input.GetKeyUp(first)) || (second != KeyCode.None && Input.GetKeyUp(second));
-        return let && !Held(first) && !Held(second);
-    }
-
     /// <summary>
     /// Binds <paramref name="key"/> to that place and stores the bindings. When another place had the key, it gets
     /// this place's old key; that place's action is returned (null when nothing was swapped).
