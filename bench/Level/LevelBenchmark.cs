@@ -16,6 +16,7 @@ internal static class LevelBenchmark
 {
     private const float FrameTime = 1f / 60f;
     private const int MeasuredFrames = 600;
+    private const int StartFrames = 120;
 
     public static void Run()
     {
@@ -99,7 +100,7 @@ internal static class LevelBenchmark
         (HeadlessHost host, LevelPlayRig rig) = Start(data, renderer);
         Load(host, rig, key);
         rig.Game.StartLevel();
-        host.Step(120);
+        MeasureStart(host, key);
         var times = new double[MeasuredFrames];
         var cpuTimes = new double[MeasuredFrames];
         double physics = 0, drawList = 0;
@@ -145,6 +146,37 @@ internal static class LevelBenchmark
         Report.Figure("draw-calls-" + key, Graphics.Stats.DrawCalls, "calls");
         Report.Figure("score-" + key, rig.Game.GetScore(), "points");
         host.Dispose();
+    }
+
+    // The first two seconds after the start, while the structures settle and fall asleep, against the frames of
+    // the last half second, when everything rests: the worst frame, and how many frames pass before all sleep.
+    private static void MeasureStart(HeadlessHost host, string key)
+    {
+        var times = new double[StartFrames];
+        int asleepAt = -1;
+        for (int frame = 0; frame < StartFrames; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step(1);
+            times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (asleepAt < 0 && DynamicBodiesAwake() == 0) asleepAt = frame + 1;
+        }
+        double[] settled = times[(StartFrames - 30)..];
+        Array.Sort(settled);
+        double worst = times.Max();
+        Report.Figure("start-worst-frame-" + key, worst, "ms");
+        Report.Figure("start-frames-over-6ms-" + key, times.Count(t => t > 6.0), "frames");
+        Report.Figure("start-frames-until-asleep-" + key, asleepAt, "frames");
+        Report.Figure("settled-frame-p50-" + key, settled[settled.Length / 2], "ms");
+        Report.Ratio("start-worst-vs-settled-frame-" + key, worst / settled[settled.Length / 2]);
+    }
+
+    private static int DynamicBodiesAwake()
+    {
+        int awake = 0;
+        foreach (Jitter2.Dynamics.RigidBody body in PhysicsWorld.World.RigidBodies.Active)
+            if (body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) awake++;
+        return awake;
     }
 
     private static void Aim(LevelPlayRig rig)

@@ -8,35 +8,44 @@ using Zarbo.Targets;
 namespace Zarbo.Game.Tests.Levels;
 
 /// <summary>
-/// Fair physics in every shipped level: left alone after the start, nothing scores, no aim is lost, and every loose
-/// piece stays where the designer put it (movers and what rides on them aside) and comes to rest.
+/// Fair physics in every shipped level: left alone for half a minute after the start, nothing scores, no aim is lost,
+/// every loose piece stays where the designer put it (movers and what rides on them aside), comes to rest, and once
+/// the structures have settled nothing creeps or jitters at all.
 /// </summary>
 public class LevelStillnessTests : LevelScenario
 {
     private const float Drift = 0.15f;
+    private const float Creep = 0.001f;
 
     public static TheoryData<string> ShippedLevels() => LevelLoadTests.ShippedLevels();
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void A_level_left_alone_stands_still(string key)
+    public void A_level_left_alone_for_half_a_minute_stands_still(string key)
     {
         Play(GameResults.GetLocationFromKey(key), GameResults.GetLevelFromKey(key));
+        // A burning fuse is the level's own clock, not the physics: half a minute would let it blow on purpose.
+        foreach (TargetAntiObjectTimer fuse in GameObject.FindObjectsOfType<TargetAntiObjectTimer>()) fuse.Enabled = false;
         int aims = Game.GetAims();
         List<(Rigidbody Body, Vector3 At)> loose = GameObject.FindObjectsOfType<Rigidbody>()
             .Where(b => !b.IsKinematic && !Carried(b.GameObject)).Select(b => (b, b.Transform.Position)).ToList();
 
-        Host.Step(6 * 60);
+        Host.Step(2 * 60);
+        // A body hung on a spring is pulled by it every step, so it rests without falling asleep.
+        List<(Rigidbody Body, Vector3 At)> settled = loose.Where(p => EngineObject.Exists(p.Body) && p.Body.GetComponent<SpringJoint>() is null)
+            .Select(p => (p.Body, p.Body.Transform.Position)).ToList();
+        Host.Step(28 * 60);
 
         string[] moved = loose.Where(p => EngineObject.Exists(p.Body) && Vector3.Distance(p.At, p.Body.Transform.Position) > Drift)
             .Select(p => $"{p.Body.Name} moved {Vector3.Distance(p.At, p.Body.Transform.Position):0.00}").ToArray();
-        // A body hung on a spring is pulled by it every step, so it rests without falling asleep.
-        string[] awake = loose.Where(p => EngineObject.Exists(p.Body) && !p.Body.IsSleeping() && p.Body.GetComponent<SpringJoint>() is null)
-            .Select(p => p.Body.Name).ToArray();
+        string[] crept = settled.Where(p => EngineObject.Exists(p.Body) && Vector3.Distance(p.At, p.Body.Transform.Position) > Creep)
+            .Select(p => $"{p.Body.Name} crept {Vector3.Distance(p.At, p.Body.Transform.Position):0.0000}").ToArray();
+        string[] awake = settled.Where(p => EngineObject.Exists(p.Body) && !p.Body.IsSleeping()).Select(p => p.Body.Name).ToArray();
         Assert.Multiple(
             () => Assert.Equal(0, Game.GetScore()),
             () => Assert.Equal(aims, Game.GetAims()),
             () => Assert.Empty(moved),
+            () => Assert.Empty(crept),
             () => Assert.Empty(awake),
             () => Assert.Empty(Errors));
     }
