@@ -44,7 +44,8 @@ public sealed class RestingStructureTests : GameTestBase
     public void A_ball_that_hits_the_sleeping_stack_wakes_it_and_knocks_it_over()
     {
         (Rigidbody[] stack, _) = Build();
-        Host.Step(10);
+        Host.Step(14);
+        Assert.All(stack, b => Assert.True(b.IsSleeping(), b.Name + " is still awake"));
         Vector3 top = stack[^1].Transform.Position;
 
         GameObject ball = Primitives.Create(PrimitiveType.Sphere);
@@ -58,7 +59,7 @@ public sealed class RestingStructureTests : GameTestBase
         Assert.True(stack[^1].Transform.Position.Y < top.Y - 0.5f, "the top piece stayed at " + stack[^1].Transform.Position);
     }
 
-    // A structure of three unit blocks stacked on the ground, and beside it a block built two metres up.
+    // A structure of three unit blocks stacked on the ground, and beside it a block built in the air.
     private static (Rigidbody[] Stack, Rigidbody Dropped) Build()
     {
         var ground = new GameObject("Ground");
