@@ -44,6 +44,9 @@ public class CameraController : Singleton<CameraController>
     /// <summary>The point the chase camera looks at once the bullet touched something.</summary>
     public Transform? sceneFocusPoint;
 
+    /// <summary>The point the zoom camera looks at from its stop point (the level's middle); the scene focus point when not set.</summary>
+    public Transform? zoomLookPoint;
+
     /// <summary>Whether a chased bullet has touched anything yet (its bullet component says so).</summary>
     public Func<GameObject, bool> bulletTouched = b => b.GetComponentInChildren<BulletController>()?.GetIsCollised() ?? false;
 
@@ -212,8 +215,8 @@ public class CameraController : Singleton<CameraController>
         SwitchToZoomCamera();
         if (zoomCameraStopPoint is null || zoomCamera is null)
             return;
-        if (sceneFocusPoint is not null)
-            zoomCameraStopPoint.LookAt(sceneFocusPoint.Position);
+        if ((zoomLookPoint ?? sceneFocusPoint) is { } look)
+            zoomCameraStopPoint.LookAt(look.Position);
         Fly(zoomCameraStopPoint.Position, zoomCameraStopPoint.Rotation, useUnscaledTime, action);
     }
 
