@@ -91,6 +91,8 @@ public class CaptureHelper : Behaviour
             if (GunController.InstanceExists && GunController.Instance!.gun is { } gun) gun.SetActive(true);
             cameras.MoveGunCamera(0f);
             ReportView("gun", key, gunView, game);
+            if (cameras.zoomCameraStopPoint is { } zoomStop && game?.sceneRoot is { } levelRoot)
+                Report("zoom-clearance", key, Clearance(gunView.Transform.Position, zoomStop.Position, SceneBounds.RendererBounds(levelRoot)));
             ScreenCapture.CaptureScreenshot(name + "_gun.png");
             yield return null;
         }
@@ -109,6 +111,18 @@ public class CaptureHelper : Behaviour
             Report(view + "-foreground", key, LevelFraming.ForegroundShare(camera, terrain, SceneBounds.RendererBounds(root)));
         if (view == "gun" && GunController.InstanceExists && GunController.Instance!.gun is { } gun)
             Report("gun-covers", key, TargetsCovered(camera, gun));
+    }
+
+    // The fewest metres between the level's box and the zoom's flight from the gun camera to its stop point.
+    private static float Clearance(System.Numerics.Vector3 from, System.Numerics.Vector3 to, Bounds level)
+    {
+        float fewest = float.MaxValue;
+        for (int i = 0; i <= 64; i++)
+        {
+            var p = System.Numerics.Vector3.Lerp(from, to, i / 64f);
+            fewest = MathF.Min(fewest, System.Numerics.Vector3.Distance(p, level.ClosestPoint(p)));
+        }
+        return fewest;
     }
 
     // How many of the level's targets the gun stands in front of in the picture (their boxes on screen overlap).
