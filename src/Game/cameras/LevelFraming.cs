@@ -29,6 +29,18 @@ public static class LevelFraming
     }
 
     /// <summary>
+    /// The box round <paramref name="points"/>: the level's meshes, leaving out ropes and trails whose line renderers
+    /// may still sit at the origin before their first update; empty when there are none.
+    /// </summary>
+    public static Bounds BoxOf(List<Vector3> points)
+    {
+        if (points.Count == 0) return default;
+        var box = new Bounds(points[0], Vector3.Zero);
+        foreach (var p in points) box.Encapsulate(p);
+        return box;
+    }
+
+    /// <summary>
     /// The box <paramref name="points"/> cover in <paramref name="camera"/>'s picture as it stands now, in the
     /// picture's -1..1 coordinates (y up), clipped to the picture: (min x, min y, max x, max y), empty (min above max)
     /// when nothing is in front of it.

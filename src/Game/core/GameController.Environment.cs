@@ -70,7 +70,7 @@ public partial class GameController
         if (!CameraController.InstanceExists || CameraController.Instance!.zoomCamera is not { } camera) return;
         var cameras = CameraController.Instance;
         if (GunTurret(cameras) is not { } turret || cameras.zoomCameraStopPoint is null) return;
-        var box = SceneBounds.RendererBounds(sceneRoot!);
+        var box = LevelFraming.BoxOf(levelPoints);
         var centre = box.Center;
         var toGun = new Vector2(turret.Position.X - centre.X, turret.Position.Z - centre.Z);
         toGun = toGun.LengthSquared() > 1e-4f ? Vector2.Normalize(toGun) : Vector2.UnitY;
@@ -99,7 +99,7 @@ public partial class GameController
         var cameras = CameraController.Instance;
         if (GunTurret(cameras) is not { } turret) return;
         var kept = (camera.Transform.Position, camera.Transform.Rotation);
-        var centre = SceneBounds.RendererBounds(sceneRoot!).Center;
+        var centre = LevelFraming.BoxOf(levelPoints).Center;
         var delta = cameras.gunCameraDelta;
         float fov = camera.FieldOfView, pitch = cameras.gunCameraPitch;
         float turretTop = turret.Position.Y + 0.5f;

@@ -92,7 +92,11 @@ public class CaptureHelper : Behaviour
             cameras.MoveGunCamera(0f);
             ReportView("gun", key, gunView, game);
             if (cameras.zoomCameraStopPoint is { } zoomStop && game?.sceneRoot is { } levelRoot)
-                Report("zoom-clearance", key, Clearance(gunView.Transform.Position, zoomStop.Position, SceneBounds.RendererBounds(levelRoot)));
+            {
+                points.Clear();
+                LevelFraming.CollectPoints(levelRoot, points);
+                Report("zoom-clearance", key, Clearance(gunView.Transform.Position, zoomStop.Position, LevelFraming.BoxOf(points)));
+            }
             ScreenCapture.CaptureScreenshot(name + "_gun.png");
             yield return null;
         }
@@ -108,7 +112,7 @@ public class CaptureHelper : Behaviour
         Report(view + "-framing", key, LevelFraming.WidthShare(camera, points));
         Report(view + "-middle", key, LevelFraming.VerticalMiddle(camera, points));
         if (game.ActiveTerrain is { } terrain)
-            Report(view + "-foreground", key, LevelFraming.ForegroundShare(camera, terrain, SceneBounds.RendererBounds(root)));
+            Report(view + "-foreground", key, LevelFraming.ForegroundShare(camera, terrain, LevelFraming.BoxOf(points)));
         if (view == "gun" && GunController.InstanceExists && GunController.Instance!.gun is { } gun)
             Report("gun-covers", key, TargetsCovered(camera, gun));
     }
