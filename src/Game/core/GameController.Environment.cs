@@ -60,8 +60,8 @@ public partial class GameController
         return camera.Transform.Position;
     }
 
-    /// <summary>How far above the level's middle the zoom looks down on it, in degrees.</summary>
-    public const float ZoomElevation = 24f;
+    // How far above the level's middle the zoom looks down on it, in degrees.
+    private const float ZoomElevation = 24f;
 
     // The zoom's stop point: on the gun's side of the level, above it and closer than the gun, where the level
     // spans the framed share of the picture, looking at the level's middle; never inside the level.
