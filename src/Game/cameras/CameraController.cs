@@ -44,6 +44,9 @@ public class CameraController : Singleton<CameraController>
     /// <summary>The point the chase camera looks at once the bullet touched something.</summary>
     public Transform? sceneFocusPoint;
 
+    /// <summary>The point the zoom camera looks at from its stop point (the level's middle); the scene focus point when not set.</summary>
+    public Transform? zoomLookPoint;
+
     /// <summary>Whether a chased bullet has touched anything yet (its bullet component says so).</summary>
     public Func<GameObject, bool> bulletTouched = b => b.GetComponentInChildren<BulletController>()?.GetIsCollised() ?? false;
 
@@ -65,9 +68,12 @@ public class CameraController : Singleton<CameraController>
     private Vector3 cameraSmoothLookPoint;
     private bool isZoomToObjectRunning;
     private Transform? gunCameraPunch;
+    private float zoomFieldOfView;
 
     protected override void Start()
     {
+        if (zoomCamera is not null)
+            zoomFieldOfView = zoomCamera.FieldOfView;
         if (previewCamera is not null)
             SetPreviewCameraInitLocation(previewCamera.Transform.Position, previewCamera.Transform.Rotation);
         if (gunCamera is not null)
@@ -209,12 +215,15 @@ public class CameraController : Singleton<CameraController>
         AnalyticsController.AnalyticsEvent(AnalyticsEventType.UiGameCameraZoom, "", ActiveLocation(), ActiveLevel(), true);
         if (activeCamera is not null)
             SetZoomCameraInitLocation(activeCamera.Transform.Position, activeCamera.Transform.Rotation);
+        // The zoom sets off with the view it takes over (the gun's is framed narrower) and widens to its own.
+        if (activeCamera is not null && zoomCamera is not null && activeCamera != zoomCamera)
+            zoomCamera.FieldOfView = activeCamera.FieldOfView;
         SwitchToZoomCamera();
         if (zoomCameraStopPoint is null || zoomCamera is null)
             return;
-        if (sceneFocusPoint is not null)
-            zoomCameraStopPoint.LookAt(sceneFocusPoint.Position);
-        Fly(zoomCameraStopPoint.Position, zoomCameraStopPoint.Rotation, useUnscaledTime, action);
+        if ((zoomLookPoint ?? sceneFocusPoint) is { } look)
+            zoomCameraStopPoint.LookAt(look.Position);
+        Fly(zoomCameraStopPoint.Position, zoomCameraStopPoint.Rotation, zoomFieldOfView, useUnscaledTime, action);
     }
 
     /// <summary>
@@ -238,22 +247,29 @@ public class CameraController : Singleton<CameraController>
         Debug.Log("Zoom Out - Unscaled " + details);
         var position = zoomCameraInitPosition;
         var rotation = zoomCameraInitRotation;
+        var back = prevActiveCamera;
         if (backToTransform is not null && gunCamera is not null)
         {
             position = gunCamera.Transform.Position;
             rotation = gunCamera.Transform.Rotation;
+            back = gunCamera;
         }
-        Fly(position, rotation, useUnscaledTime, action ?? OnZoomComplete);
+        // It lands with the view of the camera it hands back to, so the switch at the end does not jump.
+        float fieldOfView = back is not null && back != zoomCamera ? back.FieldOfView : zoomFieldOfView;
+        Fly(position, rotation, fieldOfView, useUnscaledTime, action ?? OnZoomComplete);
     }
 
-    private void Fly(Vector3 position, Quaternion rotation, bool useUnscaledTime, Action? action)
+    private void Fly(Vector3 position, Quaternion rotation, float fieldOfView, bool useUnscaledTime, Action? action)
     {
         if (zoomCamera is null)
             return;
         zoomTween?.Kill();
         var sequence = Tween.Sequence();
-        sequence.Insert(0, zoomCamera.Transform.TweenMove(position, zoomCameraMoveVelocity));
-        sequence.Insert(0, zoomCamera.Transform.TweenRotateQuaternion(rotation, zoomCameraMoveVelocity));
+        var zoom = zoomCamera;
+        sequence.Insert(0, zoom.Transform.TweenMove(position, zoomCameraMoveVelocity));
+        sequence.Insert(0, zoom.Transform.TweenRotateQuaternion(rotation, zoomCameraMoveVelocity));
+        if (fieldOfView > 0f)
+            sequence.Insert(0, Tween.To(() => zoom.FieldOfView, v => zoom.FieldOfView = v, fieldOfView, zoomCameraMoveVelocity));
         sequence.SetUpdate(useUnscaledTime).SetTarget(zoomCamera.Transform);
         if (action is not null)
             sequence.OnComplete(action);
@@ -288,6 +304,9 @@ public class CameraController : Singleton<CameraController>
         var remembered = activeCamera;
         var homePosition = activeCamera?.Transform.Position ?? zoomCamera.Transform.Position;
         var homeRotation = activeCamera?.Transform.Rotation ?? zoomCamera.Transform.Rotation;
+        // The close-up's offsets are laid out for the zoom's own view, whatever a zoom before it left.
+        if (zoomFieldOfView > 0f)
+            zoomCamera.FieldOfView = zoomFieldOfView;
         SwitchToZoomCamera();
         var o = go.Transform.Position;
         var a = o + startOffset;

@@ -29,22 +29,85 @@ public static class LevelFraming
     }
 
     /// <summary>
+    /// The box round <paramref name="points"/>: the level's meshes, leaving out ropes and trails whose line renderers
+    /// may still sit at the origin before their first update; empty when there are none.
+    /// </summary>
+    public static Bounds BoxOf(List<Vector3> points)
+    {
+        if (points.Count == 0) return default;
+        var box = new Bounds(points[0], Vector3.Zero);
+        foreach (var p in points) box.Encapsulate(p);
+        return box;
+    }
+
+    /// <summary>
+    /// The box <paramref name="points"/> cover in <paramref name="camera"/>'s picture as it stands now, in the
+    /// picture's -1..1 coordinates (y up), clipped to the picture: (min x, min y, max x, max y), empty (min above max)
+    /// when nothing is in front of it.
+    /// </summary>
+    public static Vector4 ScreenBox(Camera camera, List<Vector3> points)
+    {
+        var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
+        var box = new Vector4(1f, 1f, -1f, -1f);
+        foreach (var p in points)
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+            if (clip.W <= 1e-4f) continue;
+            float x = Math.Clamp(clip.X / clip.W, -1f, 1f), y = Math.Clamp(clip.Y / clip.W, -1f, 1f);
+            box = new Vector4(MathF.Min(box.X, x), MathF.Min(box.Y, y), MathF.Max(box.Z, x), MathF.Max(box.W, y));
+        }
+        return box;
+    }
+
+    /// <summary>
     /// The share of <paramref name="camera"/>'s picture width that <paramref name="points"/> span as it stands now,
     /// clipped to the picture (0 when nothing is in front of it).
     /// </summary>
     public static float WidthShare(Camera camera, List<Vector3> points)
     {
-        var viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
-        float min = 1f, max = -1f;
-        foreach (var p in points)
+        var box = ScreenBox(camera, points);
+        return box.Z > box.X ? (box.Z - box.X) * 0.5f : 0f;
+    }
+
+    /// <summary>
+    /// Where the middle of the points' height lies in <paramref name="camera"/>'s picture as it stands now, from 0 at
+    /// the top edge to 1 at the bottom, clipped to the picture (0.5 when nothing is in front of it).
+    /// </summary>
+    public static float VerticalMiddle(Camera camera, List<Vector3> points)
+    {
+        var box = ScreenBox(camera, points);
+        return box.W >= box.Y ? 0.5f - (box.Y + box.W) * 0.25f : 0.5f;
+    }
+
+    /// <summary>
+    /// The share of the lower half of <paramref name="camera"/>'s picture where the land above the water comes
+    /// before the level in <paramref name="level"/>: the near shore standing between the view and the level. Rays
+    /// through a grid of the picture are marched over <paramref name="heights"/>.
+    /// </summary>
+    public static float ForegroundShare(Camera camera, TerrainHeights heights, Bounds level)
+    {
+        const int columns = 32, rows = 12;
+        float reach = Vector3.Distance(camera.Transform.Position, level.Center) + level.Extents.Length();
+        int land = 0;
+        for (int row = 0; row < rows; row++)
         {
-            var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
-            if (clip.W <= 1e-4f) continue;
-            float x = Math.Clamp(clip.X / clip.W, -1f, 1f);
-            min = MathF.Min(min, x);
-            max = MathF.Max(max, x);
+            for (int column = 0; column < columns; column++)
+            {
+                var ray = camera.ViewportPointToRay(new Vector3((column + 0.5f) / columns, (row + 0.5f) / rows * 0.5f, 0f));
+                var direction = Vector3.Normalize(ray.Direction);
+                for (float t = 0.5f; t < reach; t += 0.5f)
+                {
+                    var p = ray.Origin + direction * t;
+                    if (level.Contains(p) || p.Y < heights.Water) break;
+                    if (p.Y < heights.At(p.X, p.Z))
+                    {
+                        land++;
+                        break;
+                    }
+                }
+            }
         }
-        return max > min ? (max - min) * 0.5f : 0f;
+        return land / (float)(columns * rows);
     }
 
     /// <summary>

@@ -22,7 +22,9 @@ public static class MainSceneCameras
         controller.bulletCameraStopPoint = Point("BulletCameraStopPoint", root, new Vector3(0, 8, -12));
         controller.zoomCameraStopPoint = Point("ZoomCameraStopPoint", root, new Vector3(0, 14, 18));
         controller.sceneFocusPoint = Point("SceneFocusPoint", root, new Vector3(0, 0, -30));
-        controller.gunCameraDelta = new Vector3(0, 3.6f, -7.5f);
+        controller.zoomLookPoint = Point("ZoomLookPoint", root, new Vector3(0, 3, -30));
+        // Behind the gun and beside it, so the cannon stands in a lower corner of the view, pointing into it.
+        controller.gunCameraDelta = new Vector3(-1.4f, 3.6f, -8.5f);
         controller.gunCameraSignModeDelta = new Vector3(0, 0.6f, 1.5f);
         controller.gunCameraMoveVelocity = 0;
         controller.zoomCameraMoveVelocity = 1;

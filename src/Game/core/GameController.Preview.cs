@@ -55,7 +55,10 @@ public partial class GameController
         if (cameras.previewCamera is { } preview)
             cameras.SetZoomCameraStopPointLocation(preview.Transform.Position, preview.Transform.Rotation);
         if (cameras.zoomCamera is { } zoom && cameras.GetActiveCamera() is { } active)
+        {
             zoom.Transform.SetPositionAndRotation(active.Transform.Position, active.Transform.Rotation);
+            zoom.FieldOfView = active.FieldOfView;
+        }
         cameras.SwitchToZoomCamera();
         cameras.ZoomGunCameraOut(false, PreviewZoomOutComplete, cameras.gunCamera?.Transform);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Zarbo.Controllers;
 using Zarbo.Engine;
+using Zarbo.Targets;
 
 /// <summary>
 /// Walks through levels and saves two screenshots of each, for store pictures and level icons: the level as it
@@ -73,12 +74,76 @@ public class CaptureHelper : Behaviour
         if (cameras?.previewCamera is { } preview && cameras.zoomCameraStopPoint is { } stop)
         {
             preview.Transform.SetPositionAndRotation(stop.Position, stop.Rotation);
-            // The stop point is turned to the level's focus only when the zoom flies there; look as the zoom would.
-            if (cameras.sceneFocusPoint is { } focus)
-                preview.Transform.LookAt(focus.Position);
+            // The stop point is turned to the level only when the zoom flies there; look as the zoom would.
+            if ((cameras.zoomLookPoint ?? cameras.sceneFocusPoint) is { } look)
+                preview.Transform.LookAt(look.Position);
         }
+        if (cameras?.previewCamera is { } zoomed)
+            ReportView("zoom", key, zoomed, game);
         ScreenCapture.CaptureScreenshot(name + "_zoom.png");
         yield return null;
+
+        // The view the player aims from: the gun camera behind the turret, the gun in its foreground (the level's
+        // preview keeps the gun hidden; it is shown for this one frame, after the game's update has run).
+        if (cameras?.gunCamera is { } gunView)
+        {
+            cameras.SwitchToGunCamera(false);
+            if (GunController.InstanceExists && GunController.Instance!.gun is { } gun) gun.SetActive(true);
+            cameras.MoveGunCamera(0f);
+            ReportView("gun", key, gunView, game);
+            if (cameras.zoomCameraStopPoint is { } zoomStop && game?.sceneRoot is { } levelRoot)
+            {
+                points.Clear();
+                LevelFraming.CollectPoints(levelRoot, points);
+                Report("zoom-clearance", key, Clearance(gunView.Transform.Position, zoomStop.Position, LevelFraming.BoxOf(points)));
+            }
+            ScreenCapture.CaptureScreenshot(name + "_gun.png");
+            yield return null;
+        }
+    }
+
+    // How a view frames the level: the share of its width the level spans, where the level's middle sits from the
+    // top (0) to the bottom (1), and the share of the picture's lower half the near shore takes.
+    private void ReportView(string view, string key, Camera camera, GameController? game)
+    {
+        if (game?.sceneRoot is not { } root) return;
+        points.Clear();
+        LevelFraming.CollectPoints(root, points);
+        Report(view + "-framing", key, LevelFraming.WidthShare(camera, points));
+        Report(view + "-middle", key, LevelFraming.VerticalMiddle(camera, points));
+        if (game.ActiveTerrain is { } terrain)
+            Report(view + "-foreground", key, LevelFraming.ForegroundShare(camera, terrain, LevelFraming.BoxOf(points)));
+        if (view == "gun" && GunController.InstanceExists && GunController.Instance!.gun is { } gun)
+            Report("gun-covers", key, TargetsCovered(camera, gun));
+    }
+
+    // The fewest metres between the level's box and the zoom's flight from the gun camera to its stop point.
+    private static float Clearance(System.Numerics.Vector3 from, System.Numerics.Vector3 to, Bounds level)
+    {
+        float fewest = float.MaxValue;
+        for (int i = 0; i <= 64; i++)
+        {
+            var p = System.Numerics.Vector3.Lerp(from, to, i / 64f);
+            fewest = MathF.Min(fewest, System.Numerics.Vector3.Distance(p, level.ClosestPoint(p)));
+        }
+        return fewest;
+    }
+
+    // How many of the level's targets the gun stands in front of in the picture (their boxes on screen overlap).
+    private float TargetsCovered(Camera camera, GameObject gun)
+    {
+        points.Clear();
+        LevelFraming.CollectPoints(gun, points);
+        var gunBox = LevelFraming.ScreenBox(camera, points);
+        int covered = 0;
+        foreach (var target in GameObject.FindObjectsOfType<Target>())
+        {
+            points.Clear();
+            LevelFraming.CollectPoints(target.GameObject, points);
+            var box = LevelFraming.ScreenBox(camera, points);
+            if (box.X < gunBox.Z && gunBox.X < box.Z && box.Y < gunBox.W && gunBox.Y < box.W) covered++;
+        }
+        return covered;
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public sealed class TerrainHeights
     /// <summary>The lake bed lies this far under the water.</summary>
     public const float BedDepth = 6f;
 
+    /// <summary>How much shorter the gun's bank runs ahead of it than behind it and to its sides.</summary>
+    public const float BankAheadSquash = 3f;
+
     private readonly LocationEnvironment env;
     private readonly TerrainLayout layout;
     private readonly Vector2 lakeMin;
@@ -61,8 +64,11 @@ public sealed class TerrainHeights
             float coast = z - (shoreZ - 0.006f * side * side) + ragged * 0.5f * calm;
             inland = MathF.Min(inland, coast);
         }
-        // The gun's bank: land for 9 m round it whatever the lake does.
-        return MathF.Max(inland, 9f - toGun * 0.8f + 5f);
+        // The gun's bank: land round it whatever the lake does, reaching far behind and beside it but ending a few
+        // metres in front, so from the gun and the zoom the water runs right up to the level.
+        float ahead = MathF.Max(0f, layout.gun.Z - z) * BankAheadSquash;
+        float bankDistance = new Vector2(x - layout.gun.X, MathF.Max(0f, z - layout.gun.Z) + ahead).Length();
+        return MathF.Max(inland, 14f - bankDistance * 0.8f);
     }
 
     /// <summary>The land's height at a point.</summary>

@@ -112,6 +112,29 @@ public sealed class CameraControllerTests : GameTestBase
     }
 
     [Fact]
+    public void A_zoom_sets_off_with_the_gun_view_widens_to_its_own_and_lands_back_with_the_gun_view()
+    {
+        var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 1);
+        cams.gunCamera!.FieldOfView = 24;
+        cams.zoomCamera!.FieldOfView = 55;
+        Host.Step();
+
+        cams.ZoomGunCameraIn(false, null);
+        Assert.Equal(24f, cams.zoomCamera.FieldOfView, 0.01f);
+        Host.Step(70);
+        Assert.Equal(55f, cams.zoomCamera.FieldOfView, 0.01f);
+        cams.ZoomGunCameraOut(false, null, cams.gunCamera.Transform);
+        Host.Step(70);
+        Assert.Equal(24f, cams.zoomCamera.FieldOfView, 0.01f);
+        Assert.True(cams.isGunCamera(), "the zoom hands back to the gun");
+
+        // A close-up after it is flown with the zoom's own view, its offsets laid out for that.
+        var target = new GameObject("Tower");
+        cams.StartCoroutine(cams.ZoomGunCameraInToObject(target, new Vector3(0, 0, -6), false));
+        Assert.Equal(55f, cams.zoomCamera.FieldOfView, 0.01f);
+    }
+
+    [Fact]
     public void A_close_up_takes_four_legs_freezes_the_game_and_never_lifts_a_pause()
     {
         var cams = CameraRig.Build(c => c.zoomCameraMoveVelocity = 1);

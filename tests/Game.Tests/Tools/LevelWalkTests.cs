@@ -46,7 +46,7 @@ public class LevelWalkTests : GameTestBase
     }
 
     [Fact]
-    public void AListCapturesOnlyItsLevelsFromTheZoomStopPoint()
+    public void AListCapturesOnlyItsLevelsFromTheZoomStopPointAndTheGun()
     {
         var cameras = CameraRig.Build();
         EngineObject.DontDestroyOnLoad(cameras.GameObject);
@@ -60,7 +60,7 @@ public class LevelWalkTests : GameTestBase
         });
         Assert.True(Host.StepUntil(() => Host.HasQuit, 300));
 
-        Assert.Equal([folder + "/1-0_hills_0_preview.png", folder + "/1-0_hills_0_zoom.png"], Screenshots());
+        Assert.Equal([folder + "/1-0_hills_0_preview.png", folder + "/1-0_hills_0_zoom.png", folder + "/1-0_hills_0_gun.png"], Screenshots());
         Assert.Equal(cameras.zoomCameraStopPoint.Position, cameras.previewCamera.Transform.Position);
     }
 
