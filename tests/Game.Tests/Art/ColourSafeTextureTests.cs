@@ -1,4 +1,5 @@
 using Zarbo.Engine;
+using Zarbo.Game.Tests.Support;
 
 namespace Zarbo.Game.Tests.Art;
 
@@ -6,6 +7,8 @@ namespace Zarbo.Game.Tests.Art;
 /// The generated pictures of the colour-safe look tell their kinds apart in lightness and shape alone: compared as a
 /// player with no colour vision, or with one of the three common colour blindnesses, would see them.
 /// </summary>
+// The engine's picture decoding and its log are shared with the game tests: one at a time with them.
+[Collection(GameCollection.Name)]
 public sealed class ColourSafeTextureTests
 {
     // Colour-vision simulation matrices for full protanopia, deuteranopia and tritanopia (Machado, Oliveira and

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zarbo.Controllers;
 using Zarbo.Engine;
 using Zarbo.Engine.UI;
+using Zarbo.Game.Tests.Support;
 
 namespace Zarbo.Game.Tests.Levels;
 
@@ -10,6 +11,8 @@ namespace Zarbo.Game.Tests.Levels;
 /// Every component type a scene file can hold is placed by a shipped level (or by a template the shipped content
 /// copies), so every part of the game reaches a player. The few types only code adds are listed with the reason.
 /// </summary>
+// It reads the catalogue through the engine's asset cache, which the game tests fill as they run: one at a time with them.
+[Collection(GameCollection.Name)]
 public class ComponentCoverageTests
 {
     // Types a level never places because the game's code makes them, each with the reason.
