@@ -199,12 +199,18 @@ public sealed class RectTransform : Component
 
     // The transform's local position is kept equal to the pivot; a difference means code moved the transform.
     // After a change of parent, an untouched local position is put on the pivot under the new parent (the anchors
-    // win), while one that was moved (or kept its world place) becomes the pivot (the transform wins).
+    // win), while one that was moved (or kept its world place) becomes the pivot (the transform wins). Before the
+    // first placement, an element outside any rectangle (a world canvas placed by its transform, in code or in a
+    // scene file) keeps the place its transform already has.
     void SyncFromTransform()
     {
-        if (!wroteLocalPosition) return;
         var lp3 = Transform.LocalPosition;
         var lp = new Vector2(lp3.X, lp3.Y);
+        if (!wroteLocalPosition)
+        {
+            if (ParentRect is null) anchoredPosition = lp;
+            return;
+        }
         if (Transform.Parent != writtenParent)
         {
             if (lp != writtenLocalPosition) anchoredPosition += lp - RawPivotInParent();

@@ -52,4 +52,25 @@ public class WorldCanvasTests
         UISystem.Layout();
         Assert.Equal(before, yOnly.DrawMatrix);
     }
+
+    [Fact]
+    public void A_panel_placed_by_its_transform_stays_there_when_it_is_sized_and_laid_out()
+    {
+        using var scene = new UITestScene();
+        var panel = Panel(CanvasFacing.None, new Vector3(3, 2, 10));
+        // As a scene file builds a count over a charge: the child placed first, its canvas added and sized after.
+        var charge = new GameObject("Charge");
+        charge.Transform.Position = new Vector3(4, 1, 0);
+        var count = new GameObject("Count");
+        count.Transform.SetParent(charge.Transform, worldPositionStays: false);
+        count.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var countCanvas = count.AddComponent<Canvas>();
+        countCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        countCanvas.RectTransform.SizeDelta = new Vector2(1, 1);
+
+        UISystem.Layout();
+
+        Assert.Equal(new Vector3(3, 2, 10), panel.Transform.Position);
+        Assert.Equal(new Vector3(4, 3.5f, 0), count.Transform.Position);
+    }
 }
